@@ -1,0 +1,69 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command-line options of the game.</summary>
+public sealed class AppOptions
+{
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount & 0x7FFFFFFF;
+    public string? DataDir { get; private set; }
+    public int Width { get; private set; } = 540;
+    public int Height { get; private set; } = 960;
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H]\n" +
+        "  --headless         run without a window, with a fixed step\n" +
+        "  --frames N         stop after N frames\n" +
+        "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
+        "  --seed N           seed of the random source\n" +
+        "  --data-dir DIR     where preferences, caches and logs live\n" +
+        "  --width W, --height H  window size in pixels (default 540x960)";
+
+    public static bool TryParse(string[] args, out AppOptions options, out string error)
+    {
+        options = new AppOptions();
+        error = "";
+        try
+        {
+            options.Parse(args);
+            return true;
+        }
+        catch (FormatException e)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private void Parse(string[] args)
+    {
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{a} needs a value.");
+            int Number(int min)
+            {
+                var s = Value();
+                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+                    throw new FormatException($"{a} needs a whole number of at least {min}, not \"{s}\".");
+                return v;
+            }
+            switch (a)
+            {
+                case "--headless": Headless = true; break;
+                case "--help": case "-h": Help = true; break;
+                case "--frames": Frames = Number(1); break;
+                case "--seed": Seed = Number(0); break;
+                case "--width": Width = Number(64); break;
+                case "--height": Height = Number(64); break;
+                case "--screenshot": Screenshot = Value(); break;
+                case "--data-dir": DataDir = Value(); break;
+                default: throw new FormatException($"Unknown option \"{a}\".");
+            }
+        }
+    }
+}

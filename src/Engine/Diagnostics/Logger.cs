@@ -1,0 +1,67 @@
+namespace Engine.Diagnostics;
+
+public enum LogLevel { Info, Warning, Error, Exception }
+
+/// <summary>Which messages pass the log.</summary>
+public enum LogFilter { All, WarningsAndAbove, ExceptionsOnly }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
+
+/// <summary>The engine log: messages with a level, a filter, a bounded memory of recent entries
+/// (for tests and the console) and sinks.</summary>
+public sealed class Logger
+{
+    private readonly object gate = new();
+    private readonly Queue<LogEntry> recent = new();
+    private readonly List<Action<LogEntry>> sinks = new();
+
+    public LogFilter Filter { get; set; } = LogFilter.All;
+    public int Capacity { get; set; } = 2000;
+    public bool ConsoleVisible { get; set; } = true;
+    /// <summary>Also write to standard error (off in tests).</summary>
+    public bool EchoToConsole { get; set; }
+
+    public void AddSink(Action<LogEntry> sink) { lock (gate) sinks.Add(sink); }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Exception(Exception e, string? where = null)
+        => Write(LogLevel.Exception, where is null ? e.ToString() : $"{where}: {e}");
+
+    public void Write(LogLevel level, string message)
+    {
+        if (!Passes(level)) return;
+        var entry = new LogEntry(level, message, 0);
+        Action<LogEntry>[] targets;
+        lock (gate)
+        {
+            recent.Enqueue(entry);
+            while (recent.Count > Capacity) recent.Dequeue();
+            targets = sinks.Count == 0 ? Array.Empty<Action<LogEntry>>() : sinks.ToArray();
+        }
+        if (EchoToConsole) Console.Error.WriteLine($"[{level}] {message}");
+        foreach (var s in targets)
+        {
+            try { s(entry); } catch { /* a sink must never break the game */ }
+        }
+    }
+
+    private bool Passes(LogLevel level) => Filter switch
+    {
+        LogFilter.ExceptionsOnly => level == LogLevel.Exception,
+        LogFilter.WarningsAndAbove => level != LogLevel.Info,
+        _ => true,
+    };
+
+    /// <summary>The recent entries, oldest first.</summary>
+    public IReadOnlyList<LogEntry> Recent { get { lock (gate) return recent.ToArray(); } }
+
+    public bool Contains(string fragment)
+    {
+        lock (gate) return recent.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    public void Clear() { lock (gate) recent.Clear(); }
+}

@@ -1,0 +1,156 @@
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>The kind of a stored preference value.</summary>
+public enum PrefKind { Int = 0, Float = 1, String = 2 }
+
+/// <summary>One stored value.</summary>
+public readonly record struct PrefValue(PrefKind Kind, long Int, double Float, string? Text)
+{
+    public static PrefValue OfInt(int v) => new(PrefKind.Int, v, 0, null);
+    public static PrefValue OfFloat(float v) => new(PrefKind.Float, 0, v, null);
+    public static PrefValue OfString(string v) => new(PrefKind.String, 0, 0, v);
+}
+
+/// <summary>Where the store keeps its values between runs.</summary>
+public interface IPreferenceBackend : IDisposable
+{
+    /// <summary>Every stored value; a backend that can't read its data says so in the log and answers what it could.</summary>
+    IReadOnlyDictionary<string, PrefValue> LoadAll(Logger log);
+
+    /// <summary>Writes the changes of one frame as one unit: all of them or none.</summary>
+    void Commit(IReadOnlyDictionary<string, PrefValue?> changes);
+}
+
+/// <summary>Typed key-value preferences: values live in memory; a frame that changed something
+/// commits its changes once at its end, and so do save, pause and quit.</summary>
+public sealed class PreferenceStore : IDisposable
+{
+    private readonly Dictionary<string, PrefValue> values;
+    private readonly Dictionary<string, PrefValue?> dirty = new();
+    private readonly IPreferenceBackend backend;
+    private readonly Logger log;
+    private readonly object gate = new();
+
+    public PreferenceStore(IPreferenceBackend backend, Logger log)
+    {
+        this.backend = backend;
+        this.log = log;
+        values = new Dictionary<string, PrefValue>(backend.LoadAll(log));
+    }
+
+    public IPreferenceBackend Backend => backend;
+
+    public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
+
+    /// <summary>The int at key; a float is truncated, text parsed, otherwise the default.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var v)) return defaultValue;
+            return v.Kind == PrefKind.Int ? (int)v.Int : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var v)) return defaultValue;
+            return v.Kind switch { PrefKind.Float => (float)v.Float, _ => defaultValue };
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out var v)) return defaultValue;
+            return v.Kind == PrefKind.String ? v.Text ?? defaultValue : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, PrefValue.OfInt(value));
+    public void SetFloat(string key, float value) => Set(key, PrefValue.OfFloat(value));
+    public void SetString(string key, string? value) => Set(key, PrefValue.OfString(value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            if (values.Remove(key)) dirty[key] = null;
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (gate)
+        {
+            foreach (var k in values.Keys) dirty[k] = null;
+            values.Clear();
+        }
+    }
+
+    public IReadOnlyCollection<string> Keys { get { lock (gate) return values.Keys.ToArray(); } }
+
+    private void Set(string key, PrefValue v)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            values[key] = v;
+            dirty[key] = v;
+        }
+    }
+
+    /// <summary>Writes this frame's changes, if any, in one transaction.</summary>
+    public void CommitIfDirty()
+    {
+        Dictionary<string, PrefValue?> batch;
+        lock (gate)
+        {
+            if (dirty.Count == 0) return;
+            batch = new Dictionary<string, PrefValue?>(dirty);
+            dirty.Clear();
+        }
+        try { backend.Commit(batch); }
+        catch (Exception e)
+        {
+            // Keep the changes for the next try rather than lose them.
+            lock (gate) foreach (var kv in batch) dirty.TryAdd(kv.Key, kv.Value);
+            log.Error($"Preferences could not be saved: {e.Message}");
+        }
+    }
+
+    /// <summary>Commits now, as the phone's save call does.</summary>
+    public void Save() => CommitIfDirty();
+
+    public void Dispose()
+    {
+        CommitIfDirty();
+        backend.Dispose();
+    }
+}
+
+/// <summary>A backend that keeps nothing beyond the process; for tests.</summary>
+public sealed class MemoryPreferenceBackend : IPreferenceBackend
+{
+    private readonly Dictionary<string, PrefValue> stored = new();
+    public int Commits { get; private set; }
+
+    public IReadOnlyDictionary<string, PrefValue> LoadAll(Logger log) => new Dictionary<string, PrefValue>(stored);
+
+    public void Commit(IReadOnlyDictionary<string, PrefValue?> changes)
+    {
+        foreach (var kv in changes)
+        {
+            if (kv.Value is { } v) stored[kv.Key] = v;
+            else stored.Remove(kv.Key);
+        }
+        Commits++;
+    }
+
+    public void Dispose() { }
+}

@@ -1,0 +1,131 @@
+using Engine.Core;
+using TestKit;
+
+namespace Engine.Tests.Core;
+
+public class LifecycleTests : IDisposable
+{
+    private readonly Scenario s = new();
+    public void Dispose() => s.Dispose();
+
+    private sealed class Probe : Component
+    {
+        public static readonly List<string> Calls = new();
+        public string Id = "";
+        protected override void OnCreate() => Calls.Add(Id + ":create");
+        protected override void OnEnable() => Calls.Add(Id + ":enable");
+        protected override void OnDisable() => Calls.Add(Id + ":disable");
+        protected override void OnFirstFrame() => Calls.Add(Id + ":first");
+        protected override void OnFrame() => Calls.Add(Id + ":frame");
+        protected override void OnLateFrame() => Calls.Add(Id + ":late");
+        protected override void OnDestroyed() => Calls.Add(Id + ":destroy");
+    }
+
+    [Fact]
+    public void Callbacks_come_in_order_through_create_disable_enable_and_destroy()
+    {
+        Probe.Calls.Clear();
+        var o = new SceneObject("a");
+        using (s.World.Build()) o.AddComponent<Probe>().Id = "a";
+        Assert.Equal(new[] { "a:create", "a:enable" }, Probe.Calls);
+        s.Step();
+        Assert.Equal(new[] { "a:create", "a:enable", "a:first", "a:frame", "a:late" }, Probe.Calls);
+        Probe.Calls.Clear();
+        o.SetActive(false);
+        s.Step();
+        o.SetActive(true);
+        Objects.Destroy(o);
+        Assert.True(o.IsAlive); // deferred to the end of the frame
+        s.Step();
+        Assert.Equal(new[] { "a:disable", "a:enable", "a:frame", "a:late", "a:disable", "a:destroy" }, Probe.Calls);
+        Assert.False(o);
+        Assert.True(o == null);
+    }
+
+    [Fact]
+    public void Inactive_object_wakes_only_when_activated_and_children_go_with_parent()
+    {
+        Probe.Calls.Clear();
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent: parent);
+        parent.SetActive(false);
+        child.AddComponent<Probe>().Id = "c";
+        Assert.Empty(Probe.Calls);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c:create", "c:enable" }, Probe.Calls);
+        Objects.DestroyNow(parent);
+        Assert.False(child.IsAlive);
+        Assert.Contains("c:destroy", Probe.Calls);
+        Assert.Null(s.World.Find("c"));
+    }
+
+    [Fact]
+    public void Build_scope_defers_creation_until_values_are_set()
+    {
+        var o = new SceneObject("x");
+        string seen = "";
+        using (s.World.Build())
+        {
+            var r = o.AddComponent<Reader>();
+            r.Value = "set";
+            r.Seen = v => seen = v;
+        }
+        Assert.Equal("set", seen);
+    }
+
+    private sealed class Reader : Component
+    {
+        public string Value = "";
+        public Action<string>? Seen;
+        protected override void OnCreate() => Seen?.Invoke(Value);
+    }
+
+    [Fact]
+    public void Message_by_name_is_delivered_on_the_next_frame_from_another_thread()
+    {
+        var o = new SceneObject("Target");
+        var r = o.AddComponent<Receiver>();
+        var t = new Thread(() => s.World.SendMessageByName("Target", "Hear", "hi"));
+        t.Start(); t.Join();
+        Assert.Null(r.Got);
+        s.Step();
+        Assert.Equal("hi", r.Got);
+        Assert.Equal(s.World.MainThreadId, r.Thread);
+    }
+
+    private sealed class Receiver : Component
+    {
+        public string? Got;
+        public int Thread;
+        public void Hear(string v) { Got = v; Thread = Environment.CurrentManagedThreadId; }
+    }
+
+    [Fact]
+    public void Find_and_count_by_type_and_tag()
+    {
+        var a = new SceneObject("a") { Tag = "Player" };
+        a.AddComponent<Receiver>();
+        var b = new SceneObject("b") { Tag = "Player" };
+        b.AddComponent<Receiver>();
+        b.SetActive(false);
+        Assert.Equal(1, s.World.Count<Receiver>());
+        Assert.Equal(2, s.World.Count<Receiver>(includeInactive: true));
+        Assert.Equal(1, s.World.CountWithTag("Player"));
+        Assert.Same(a, s.World.FindWithTag("Player"));
+        var child = new SceneObject("kid", parent: a);
+        Assert.Same(child.Transform, a.Transform.Find("kid"));
+    }
+
+    [Fact]
+    public void An_exception_in_one_update_does_not_stop_the_others()
+    {
+        new SceneObject("bad").AddComponent<Thrower>();
+        var ok = new SceneObject("ok").AddComponent<Counter>();
+        s.Step(3);
+        Assert.Equal(3, ok.Frames);
+        Assert.True(s.World.Log.Contains("boom"));
+    }
+
+    private sealed class Thrower : Component { protected override void OnFrame() => throw new InvalidOperationException("boom"); }
+    private sealed class Counter : Component { public int Frames; protected override void OnFrame() => Frames++; }
+}
