@@ -7,7 +7,7 @@ namespace TestKit;
 
 /// <summary>The headless host that scenario tests drive: a fresh world, a fixed step, fake clocks,
 /// the pointer, and reads of the preferences and the analytics log.</summary>
-public class Scenario : IDisposable
+public partial class Scenario : IDisposable
 {
     public HeadlessHost Host { get; }
     public World World => Host.World;
