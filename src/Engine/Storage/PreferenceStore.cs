@@ -115,14 +115,23 @@ public sealed class PreferenceStore : IDisposable
             batch = new Dictionary<string, PrefValue?>(dirty);
             dirty.Clear();
         }
-        try { backend.Commit(batch); }
+        try
+        {
+            backend.Commit(batch);
+            if (failing) log.Info("Preferences are saved again.");
+            failing = false;
+        }
         catch (Exception e)
         {
             // Keep the changes for the next try rather than lose them.
             lock (gate) foreach (var kv in batch) dirty.TryAdd(kv.Key, kv.Value);
-            log.Error($"Preferences could not be saved: {e.Message}");
+            // Once per run of failures: a frame loop would otherwise repeat it sixty times a second.
+            if (!failing) log.Error($"Preferences could not be saved: {e.Message}");
+            failing = true;
         }
     }
+
+    private bool failing;
 
     /// <summary>Commits now, as the phone's save call does.</summary>
     public void Save() => CommitIfDirty();
