@@ -28,6 +28,7 @@ public sealed class WorldServices : IDisposable
     public DeviceServices Device { get; }
     public RenderSettings Render { get; } = new();
     public QualitySettings Quality { get; } = new();
+    public RenderSystem Rendering { get; }
 
     internal WorldServices(World world, WorldOptions options)
     {
@@ -41,6 +42,7 @@ public sealed class WorldServices : IDisposable
         Java = new JavaRegistry(world);
         Web = new WebService(world);
         Device = new DeviceServices(world);
+        Rendering = new RenderSystem(world);
     }
 
     internal void FixedStep(float dt) => Physics.Step(dt);
@@ -53,7 +55,11 @@ public sealed class WorldServices : IDisposable
         Tweens.Tick();
     }
 
-    internal void AfterLateUpdate() => Physics.AfterFrame();
+    internal void AfterLateUpdate()
+    {
+        Physics.AfterFrame();
+        Rendering.UpdateVisibility();
+    }
 
     public void Dispose()
     {

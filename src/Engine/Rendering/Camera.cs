@@ -31,6 +31,9 @@ public sealed class Camera : Component
     public float Depth { get; set; }
     public int CullingMask { get; set; } = Layers.All;
 
+    protected override void OnEnable() => World.Services.Rendering.AddCamera(this);
+    protected override void OnDisable() => World.Services.Rendering.RemoveCamera(this);
+
     /// <summary>The enabled camera tagged "MainCamera", or the first enabled camera.</summary>
     public static Camera? Main
     {

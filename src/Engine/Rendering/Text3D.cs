@@ -1,0 +1,27 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>A line of text standing in the world, centred on its object.</summary>
+public sealed class Text3D : Renderer, IColoured
+{
+    private string text = "";
+    private float size = 1f;
+
+    public string Text { get => text; set { text = value ?? ""; Changed(); } }
+    /// <summary>The height of a line in world units.</summary>
+    public float Size { get => size; set { size = value; Changed(); } }
+    public Colour Colour { get; set; } = Colour.White;
+
+    public override Bounds LocalBounds
+    {
+        get
+        {
+            int longest = 0;
+            foreach (var line in text.Split('\n')) longest = Math.Max(longest, line.Length);
+            int lines = 1 + text.Count(c => c == '\n');
+            return new Bounds(Vector3.Zero, new Vector3(0.3f * size * Math.Max(1, longest), 0.5f * size * lines, 0.001f));
+        }
+    }
+}
