@@ -6,6 +6,28 @@ namespace Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly World world;
+    private readonly List<Component> players = new();
+    private Component[] snapshot = Array.Empty<Component>();
+    private bool dirty;
+
     public AnimationSystem(World world) => this.world = world;
-    internal void Tick() { }
+
+    internal void Register(Component c) { players.Add(c); dirty = true; }
+    internal void Unregister(Component c) { if (players.Remove(c)) dirty = true; }
+
+    internal void Tick()
+    {
+        // A snapshot, rebuilt only when the set changed, so events may add or remove players.
+        if (dirty) { snapshot = players.ToArray(); dirty = false; }
+        foreach (var c in snapshot)
+        {
+            if (!c.IsAlive) continue;
+            try
+            {
+                if (c is Animator a) a.Advance();
+                else if (c is ClipPlayer p) p.Advance();
+            }
+            catch (Exception e) { world.Log.Exception(e, c.Owner.Name); }
+        }
+    }
 }
