@@ -57,6 +57,7 @@ public sealed class WorldServices : IDisposable
 
     internal void AfterLateUpdate()
     {
+        Ui.AfterFrame();
         Physics.AfterFrame();
         Rendering.UpdateVisibility();
     }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+public sealed partial class UiSystem
+{
+    private readonly PointerEventData pointer = new();
+    private readonly List<SceneObject> hovered = new();
+    private readonly List<SceneObject> newHover = new();
+    private Vector2 lastPosition;
+    private bool pressActive;
+    private bool havePosition;
+    private SceneObject? lastPressed;
+
+    /// <summary>The pointer's event data as of this frame (read-only use).</summary>
+    public PointerEventData Pointer => pointer;
+
+    private void ProcessPointer()
+    {
+        var input = world.Input;
+        if (!input.Enabled)
+        {
+            // A full-screen ad took the pointer: end what was going on without clicking.
+            if (pressActive) ReleasePress(pointer.Position, allowClick: false);
+            UpdateHover(null);
+            return;
+        }
+        var pos = input.PointerPosition;
+        pointer.Delta = havePosition ? pos - lastPosition : Vector2.Zero;
+        lastPosition = pos;
+        havePosition = true;
+        pointer.Position = pos;
+
+        var hit = RaycastTop(pos);
+        pointer.PointerCurrentRaycast = hit;
+        var over = hit?.Object;
+        UpdateHover(over);
+
+        if (input.PointerDown) Press(pos, hit);
+        if (pressActive && pointer.PointerDrag is not null) Drag(pos);
+        if (input.PointerUp || (pressActive && !input.PointerHeld)) ReleasePress(pos, allowClick: true);
+    }
+
+    private void UpdateHover(SceneObject? over)
+    {
+        newHover.Clear();
+        for (var p = over; p is not null; p = p.Parent) newHover.Add(p);
+        pointer.PointerEnter = over;
+        // Exits first, innermost first; then enters, outermost first.
+        foreach (var o in hovered)
+            if (!newHover.Contains(o) && o.IsAlive) Execute<IPointerExitHandler>(o, h => h.OnPointerExit(pointer));
+        for (int i = newHover.Count - 1; i >= 0; i--)
+            if (!hovered.Contains(newHover[i])) Execute<IPointerEnterHandler>(newHover[i], h => h.OnPointerEnter(pointer));
+        hovered.Clear();
+        hovered.AddRange(newHover);
+    }
+
+    private void Press(Vector2 pos, RaycastResult? hit)
+    {
+        if (pressActive) ReleasePress(pos, allowClick: false);
+        var over = hit?.Object;
+        pressActive = true;
+        PressStartedOnUi = over is not null;
+        pointer.Used = false;
+        pointer.EligibleForClick = true;
+        pointer.Delta = Vector2.Zero;
+        pointer.PressPosition = pos;
+        pointer.PointerPressRaycast = hit;
+        pointer.Dragging = false;
+        pointer.PressEventCamera = EventCamera(hit);
+        pointer.EnterEventCamera = pointer.PressEventCamera;
+
+        // Pressing somewhere that cannot be selected clears the selection.
+        var selectable = GetEventHandler<ISelectHandler>(over);
+        if (!ReferenceEquals(selectable, SelectedObject)) SetSelected(null);
+
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer))
+                      ?? GetEventHandler<IPointerClickHandler>(over);
+        double now = world.Time.RealTime;
+        if (pressed is not null && ReferenceEquals(pressed, lastPressed) && now - pointer.ClickTime < 0.3) pointer.ClickCount++;
+        else pointer.ClickCount = 1;
+        pointer.ClickTime = now;
+        lastPressed = pressed;
+        pointer.PointerPress = pressed;
+        pointer.RawPointerPress = over;
+        pointer.PointerDrag = GetEventHandler<IDragHandler>(over);
+        if (pointer.PointerDrag is not null)
+            Execute<IInitializePotentialDragHandler>(pointer.PointerDrag, h => h.OnInitializePotentialDrag(pointer));
+    }
+
+    private void Drag(Vector2 pos)
+    {
+        var target = pointer.PointerDrag;
+        if (target is null) return;
+        if (!target.IsAlive || !target.ActiveInHierarchy)
+        {
+            pointer.PointerDrag = null;
+            return;
+        }
+        if (!pointer.Dragging)
+        {
+            if ((pos - pointer.PressPosition).Length() < DragThreshold) return;
+            Execute<IBeginDragHandler>(target, h => h.OnBeginDrag(pointer));
+            pointer.Dragging = true;
+            // Once dragging, the pressed object no longer gets a click.
+            if (!ReferenceEquals(pointer.PointerPress, target) && pointer.PointerPress is not null)
+            {
+                Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+                pointer.EligibleForClick = false;
+                pointer.PointerPress = null;
+                pointer.RawPointerPress = null;
+            }
+            pointer.EligibleForClick = false;
+            Execute<IDragHandler>(target, h => h.OnDrag(pointer));
+            return;
+        }
+        if (pointer.IsPointerMoving()) Execute<IDragHandler>(target, h => h.OnDrag(pointer));
+    }
+
+    private void ReleasePress(Vector2 pos, bool allowClick)
+    {
+        pressActive = false;
+        pointer.Position = pos;
+        var over = pointer.PointerEnter;
+        if (pointer.PointerPress is not null)
+            Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+        var clickHandler = GetEventHandler<IPointerClickHandler>(over);
+        if (allowClick && pointer.PointerPress is not null && ReferenceEquals(pointer.PointerPress, clickHandler) && pointer.EligibleForClick)
+            Execute<IPointerClickHandler>(pointer.PointerPress, h => h.OnPointerClick(pointer));
+        else if (allowClick && pointer.Dragging && over is not null)
+            ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(pointer));
+        if (pointer.Dragging && pointer.PointerDrag is not null)
+            Execute<IEndDragHandler>(pointer.PointerDrag, h => h.OnEndDrag(pointer));
+        pointer.Dragging = false;
+        pointer.PointerDrag = null;
+        pointer.PointerPress = null;
+        pointer.RawPointerPress = null;
+        pointer.EligibleForClick = false;
+    }
+
+    private static Camera? EventCamera(RaycastResult? hit)
+    {
+        if (hit is null) return null;
+        var root = hit.Value.Canvas.RootCanvas;
+        return root.RenderMode == CanvasRenderMode.ScreenOverlay ? null : root.WorldCamera;
+    }
+}
