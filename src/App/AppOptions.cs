@@ -13,15 +13,18 @@ public sealed class AppOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool Help { get; private set; }
+    /// <summary>4x multisampling in the window (costly on software GL).</summary>
+    public bool Msaa { get; private set; }
 
     public const string Usage =
-        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H]\n" +
+        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --seed N           seed of the random source\n" +
         "  --data-dir DIR     where preferences, caches and logs live\n" +
-        "  --width W, --height H  window size in pixels (default 540x960)";
+        "  --width W, --height H  window size in pixels (default 540x960)\n" +
+        "  --msaa             smooth edges with 4x multisampling";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {
@@ -55,6 +58,7 @@ public sealed class AppOptions
             switch (a)
             {
                 case "--headless": Headless = true; break;
+                case "--msaa": Msaa = true; break;
                 case "--help": case "-h": Help = true; break;
                 case "--frames": Frames = Number(1); break;
                 case "--seed": Seed = Number(0); break;

@@ -1,12 +1,17 @@
 using Engine.Core;
+using Engine.Desktop;
 using Engine.Hosting;
+using Engine.Storage;
 
 namespace App;
 
 /// <summary>Parses the command line and runs the game headless or in a window.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
+
+    /// <summary>As above; tests pass where to look for fonts.</summary>
+    internal static int Run(string[] args, TextWriter stdout, TextWriter stderr, IReadOnlyList<string>? fontFolders)
     {
         if (!AppOptions.TryParse(args, out var options, out var error))
         {
@@ -17,10 +22,52 @@ public static class Launcher
         if (options.Help) { stdout.WriteLine(AppOptions.Usage); return 0; }
 
         var dataDir = options.DataDir ?? DataFolder.DefaultRoot();
-        using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, null, dataDir, options.Width, options.Height);
-        int frames = options.Frames ?? 600;
-        host.Step(frames);
-        stdout.WriteLine($"Ran {frames} frames headless.");
+        var prefs = OpenPreferences(dataDir, stderr);
+        if (options.Headless)
+        {
+            if (options.Screenshot is not null) stderr.WriteLine("--screenshot needs a window; it is ignored with --headless.");
+            using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height);
+            BuildScene(host.World);
+            int frames = options.Frames ?? 600;
+            host.Step(frames);
+            host.World.NotifyQuit();
+            stdout.WriteLine($"Ran {frames} frames headless.");
+            return 0;
+        }
+
+        if (!DesktopHost.DisplayAvailable)
+        {
+            stderr.WriteLine("No display is available; use --headless to run without a window.");
+            return 1;
+        }
+        using var world = new World(new WorldOptions
+        {
+            Seed = options.Seed, DataDir = dataDir, PreferenceBackend = prefs,
+            ScreenWidth = options.Width, ScreenHeight = options.Height,
+        });
+        using var window = new DesktopHost(new DesktopHostOptions
+        {
+            Width = options.Width, Height = options.Height, Msaa = options.Msaa, FontFolders = fontFolders,
+        });
+        if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
+        BuildScene(world);
+        window.Run(world, options.Frames, options.Screenshot);
+        if (options.Screenshot is not null) stdout.WriteLine($"Saved the last frame to {Path.GetFullPath(options.Screenshot)}.");
         return 0;
     }
+
+    private static IPreferenceBackend? OpenPreferences(string dataDir, TextWriter stderr)
+    {
+        try
+        {
+            return new SqlitePreferenceBackend(new DataFolder(dataDir).PreferencesDb);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            stderr.WriteLine($"Preferences are kept in memory only: {e.Message}");
+            return null;
+        }
+    }
+
+    private static void BuildScene(World world) => TestScene.Build(world);
 }

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>The desktop window: feeds mouse and keys to the world, steps it with the real frame
+/// time, and draws what it holds at the end of the frame. It never writes game state back.</summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static readonly (KeyboardKey Raw, Key Key)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
+        (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.F12, Key.F12),
+    };
+
+    private readonly DesktopHostOptions options;
+    private readonly TextureCache textures;
+    private readonly SceneRenderer scene;
+    private readonly UiRenderer ui;
+    private bool pointerWasDown;
+    private bool disposed;
+
+    public Font Font { get; }
+    /// <summary>The TrueType file in use, or null when the library's own font stands in.</summary>
+    public string? FontPath { get; }
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public int FrameCount { get; private set; }
+    public int LastDrawCalls => scene.DrawCalls;
+    public int LastCulled => scene.Culled;
+
+    /// <summary>True when a display can be opened (an X or Wayland display is named).</summary>
+    public static bool DisplayAvailable =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public DesktopHost(DesktopHostOptions? options = null)
+    {
+        this.options = options ??= new DesktopHostOptions();
+        if (!DisplayAvailable) throw new InvalidOperationException("No display is available for a window.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        Raylib.SetWindowMinSize(64, 64);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.TargetFps);
+        FontPath = FontSearch.Find(options.FontFolders ?? FontSearch.DefaultFolders());
+        Font = LoadFont(FontPath);
+        textures = new TextureCache();
+        scene = new SceneRenderer(textures, options.MergeStatic);
+        ui = new UiRenderer(textures, Font);
+    }
+
+    private static Font LoadFont(string? path)
+    {
+        if (path is not null)
+        {
+            // Latin letters with their accents cover the game's captions.
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 224)).ToArray();
+            var f = Raylib.LoadFontEx(path, 48, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(f) && f.Texture.Id != 0)
+            {
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                return f;
+            }
+        }
+        return Raylib.GetFontDefault();
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Runs frames until the window closes or the count is reached; the last frame can be saved.</summary>
+    public void Run(World world, int? frames = null, string? screenshot = null)
+    {
+        world.Services.Screen.Resize(Width, Height);
+        while (!CloseRequested && (frames is null || FrameCount < frames))
+        {
+            bool last = frames is not null && FrameCount == frames - 1;
+            Frame(world, last ? screenshot : null);
+        }
+        world.NotifyQuit();
+    }
+
+    /// <summary>One frame: input, step, draw; saves the picture to the path when one is given.</summary>
+    public void Frame(World world, string? screenshot = null)
+    {
+        if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
+        FeedInput(world);
+        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
+        world.Step(dt);
+        bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        Draw(world);
+        if (f12) screenshot ??= Path.Combine(world.Services.Data.Root, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
+        if (screenshot is not null) SaveScreenshot(screenshot);
+        Raylib.EndDrawing();
+        FrameCount++;
+    }
+
+    private void FeedInput(World world)
+    {
+        var feed = world.InputFeed;
+        var m = Raylib.GetMousePosition();
+        var p = new Vector2(m.X, Height - m.Y);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!down && Raylib.GetTouchPointCount() > 0)
+        {
+            var t = Raylib.GetTouchPosition(0);
+            p = new Vector2(t.X, Height - t.Y);
+            down = true;
+        }
+        if (down && !pointerWasDown) feed.PressPointer(p);
+        else if (!down && pointerWasDown) feed.ReleasePointer(p);
+        else feed.MovePointer(p);
+        pointerWasDown = down;
+        foreach (var (raw, key) in KeyMap)
+        {
+            if (Raylib.IsKeyDown(raw)) feed.KeyDown(key); else feed.KeyUp(key);
+        }
+    }
+
+    private void Draw(World world)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        scene.Draw(world, Width, Height, Font);
+        ui.Draw(world, Width, Height);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG; the folder is made when missing.</summary>
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var img = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(img, full);
+        Raylib.UnloadImage(img);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        ui.Dispose();
+        scene.Dispose();
+        textures.Dispose();
+        if (FontPath is not null) Raylib.UnloadFont(Font);
+        Raylib.CloseWindow();
+    }
+}

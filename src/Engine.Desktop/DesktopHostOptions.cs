@@ -1,0 +1,21 @@
+namespace Engine.Desktop;
+
+/// <summary>How the window is opened and run.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Marla Dash";
+    /// <summary>Frames per second to aim for; 0 runs as fast as the machine can (the bench).</summary>
+    public int TargetFps { get; init; } = 60;
+    /// <summary>4x multisampling; costly on software GL, so off by default.</summary>
+    public bool Msaa { get; init; }
+    /// <summary>Merge static pieces; off only to measure what merging buys.</summary>
+    public bool MergeStatic { get; init; } = true;
+    /// <summary>Where to look for a system font; null searches the usual folders.</summary>
+    public IReadOnlyList<string>? FontFolders { get; init; }
+    /// <summary>Open the audio device; off plays nothing.</summary>
+    public bool Audio { get; init; } = true;
+    /// <summary>The longest frame time handed to the world, so a stall doesn't leap the game ahead.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+}

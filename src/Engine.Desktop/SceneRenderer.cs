@@ -1,0 +1,250 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
+using Material = Engine.Rendering.Material;
+
+namespace Engine.Desktop;
+
+/// <summary>Draws the 3D world: every enabled camera in depth order, merged static pieces, then
+/// the moving renderers that pass the camera's view test.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader;
+    private Raylib_cs.Material material;
+    private readonly Mesh[] primitives;
+    private readonly MeshGeometry[] geometry;
+    private readonly TextureCache textures;
+    private readonly StaticBatcher batcher;
+    private readonly Texture2D white;
+    private readonly List<Camera> cameras = new();
+    private readonly List<Renderer> late = new();
+    private readonly bool merge;
+
+    /// <summary>Draw calls of the last frame, for the bench.</summary>
+    public int DrawCalls { get; private set; }
+    public int Culled { get; private set; }
+
+    public SceneRenderer(TextureCache textures, bool merge = true)
+    {
+        this.textures = textures;
+        this.merge = merge;
+        shader = new LitShader();
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var shapes = Enum.GetValues<PrimitiveShape>();
+        geometry = new MeshGeometry[shapes.Length];
+        primitives = new Mesh[shapes.Length];
+        foreach (var s in shapes)
+        {
+            geometry[(int)s] = MeshGeometry.Build(s);
+            primitives[(int)s] = GpuMesh.Upload(geometry[(int)s]);
+        }
+        batcher = new StaticBatcher(s => geometry[(int)s]);
+    }
+
+    public static Color ToColor(Colour c) => new(
+        (byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
+
+    /// <summary>The camera's pixel rectangle in window coordinates (origin top-left).</summary>
+    public static (int X, int Y, int W, int H) WindowRect(Camera cam, int screenH)
+    {
+        var r = cam.PixelRect;
+        int x = (int)MathF.Round(r.X), w = (int)MathF.Round(r.Width), h = (int)MathF.Round(r.Height);
+        int yBottom = (int)MathF.Round(r.Y);
+        return (x, screenH - yBottom - h, w, h);
+    }
+
+    public void Draw(World world, int screenW, int screenH, Font font)
+    {
+        DrawCalls = 0; Culled = 0;
+        var rs = world.Services.Rendering;
+        if (merge) batcher.Update(rs);
+        rs.CamerasByDepth(cameras);
+        foreach (var cam in cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            DrawCamera(world, cam, screenW, screenH, font);
+        }
+    }
+
+    private void DrawCamera(World world, Camera cam, int screenW, int screenH, Font font)
+    {
+        var settings = world.Services.Render;
+        var (x, y, w, h) = WindowRect(cam, screenH);
+        if (w <= 0 || h <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(x, y, w, h);
+        if (cam.ClearDepthOnly) ClearDepth();
+        else if (cam.ClearToSky)
+        {
+            Raylib.ClearBackground(ToColor(settings.SkyColour));
+            Raylib.DrawRectangleGradientV(x, y, w, h, ToColor(settings.SkyColour), ToColor(settings.SkyHorizonColour));
+            Rlgl.DrawRenderBatchActive();
+            ClearDepth();
+        }
+        else Raylib.ClearBackground(ToColor(cam.ClearColour));
+        Rlgl.DrawRenderBatchActive();
+
+        Rlgl.Viewport(x, screenH - y - h, w, h);
+        float aspect = w / (float)h;
+        var proj = cam.Orthographic
+            ? Raymath.MatrixOrtho(-cam.OrthographicSize * aspect, cam.OrthographicSize * aspect, -cam.OrthographicSize, cam.OrthographicSize, cam.NearClip, cam.FarClip)
+            : Raymath.MatrixPerspective(cam.FieldOfView * MathX.Deg2Rad, aspect, cam.NearClip, cam.FarClip);
+        var t = cam.Transform;
+        var eye = CoordinateSpace.ToDraw(t.Position);
+        var view = Raymath.MatrixLookAt(eye, eye + CoordinateSpace.ToDraw(t.Forward), CoordinateSpace.ToDraw(t.Up));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        var light = world.Services.Rendering.MainLight;
+        var lightDir = light is null ? new Vector3(0, -1, 0) : CoordinateSpace.ToDraw(light.Direction);
+        var lightCol = light is null ? Colour.Black : light.Colour * light.Intensity;
+        var fogCol = settings.FogColour;
+        shader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
+
+        var frustum = Frustum.Build(t.Position, t.Rotation, cam.Orthographic, cam.FieldOfView, cam.OrthographicSize, aspect, cam.NearClip, cam.FarClip);
+        int mask = cam.CullingMask;
+
+        if (merge)
+        {
+            foreach (var g in batcher.Groups)
+            {
+                if (g.Meshes.Count == 0 || !Layers.InMask(g.Layer, mask)) continue;
+                if (!frustum.Intersects(g.WorldBounds)) { Culled += g.Members.Count; continue; }
+                var m = g.ParentMatrix;
+                foreach (var mesh in g.Meshes) DrawMesh(mesh, g.Material, g.Material?.Colour ?? Colour.White, g.Material?.MainTexture, m);
+            }
+        }
+
+        late.Clear();
+        var renderers = world.Services.Rendering.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (merge && r.Mergeable) continue;
+            if (!Layers.InMask(r.Owner.Layer, mask)) continue;
+            if (!frustum.Intersects(r.WorldBounds)) { Culled++; continue; }
+            switch (r)
+            {
+                case MeshRenderer mr:
+                    var col = mr.Material?.Colour ?? Colour.White;
+                    if (col.A < 0.999f) { late.Add(r); break; }
+                    DrawMesh(primitives[(int)mr.Shape], mr.Material, col, mr.Material?.MainTexture, mr.DrawMatrix(cam));
+                    break;
+                case SkinnedBody body:
+                    DrawBody(body, cam);
+                    break;
+                case SpriteRenderer or Text3D:
+                    late.Add(r);
+                    break;
+            }
+        }
+        // See-through pieces last, farthest first, without culling their backs.
+        if (late.Count > 0)
+        {
+            var camPos = t.Position;
+            late.Sort((a, b) => Vector3.DistanceSquared(b.WorldBounds.Center, camPos).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, camPos)));
+            Rlgl.DisableBackfaceCulling();
+            foreach (var r in late)
+            {
+                if (r is SpriteRenderer sr) DrawSprite(sr, cam);
+                else if (r is MeshRenderer mr) DrawMesh(primitives[(int)mr.Shape], mr.Material, mr.Material!.Colour, mr.Material.MainTexture, mr.DrawMatrix(cam));
+            }
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        // Back to the window's 2D space.
+        Rlgl.Viewport(0, 0, screenW, screenH);
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, screenW, screenH, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+        foreach (var r in late) if (r is Text3D text) DrawText3D(text, cam, screenH, h, font);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    private static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawMesh(Mesh mesh, Material? m, Colour colour, Rendering.Texture? texture, in Matrix4x4 engineMatrix)
+    {
+        material.Maps[0].Color = ToColor(colour);
+        material.Maps[0].Texture = texture is null ? white : textures.Get(texture);
+        shader.SetUnlit(m?.Unlit ?? false);
+        Raylib.DrawMesh(mesh, material, CoordinateSpace.ToDraw(engineMatrix));
+        DrawCalls++;
+    }
+
+    private void DrawBody(SkinnedBody body, Camera cam)
+    {
+        var root = body.DrawMatrix(cam);
+        var m = body.Material;
+        for (int i = 0; i < body.Parts.Count; i++)
+        {
+            var part = body.Parts[i];
+            var colour = part.Colour ?? m?.Colour ?? Colour.White;
+            var tex = part.Colour is null ? m?.MainTexture : null;
+            DrawMesh(primitives[(int)part.Shape], m, colour, tex, body.PartLocalMatrix(i) * root);
+        }
+    }
+
+    private void DrawSprite(SpriteRenderer sr, Camera cam)
+    {
+        var size = sr.WorldSize;
+        var offset = sr.CentreOffset;
+        var local = Matrix4x4.CreateScale(size.X, size.Y, 1) * Matrix4x4.CreateTranslation(offset.X, offset.Y, 0);
+        var uv = new Vector4(0, 0, 1, 1);
+        Rendering.Texture? tex = null;
+        if (sr.Sprite is { } s)
+        {
+            tex = s.Texture;
+            float tw = s.Texture.Width, th = s.Texture.Height;
+            uv = new Vector4(s.Region.X / tw, s.Region.Y / th, s.Region.Width / tw, s.Region.Height / th);
+        }
+        if (sr.FlipX) uv = new Vector4(uv.X + uv.Z, uv.Y, -uv.Z, uv.W);
+        if (sr.FlipY) uv = new Vector4(uv.X, uv.Y + uv.W, uv.Z, -uv.W);
+        shader.SetUv(uv);
+        material.Maps[0].Color = ToColor(sr.Colour * (sr.Material?.Colour ?? Colour.White));
+        material.Maps[0].Texture = tex is null ? white : textures.Get(tex);
+        shader.SetUnlit(true);
+        Raylib.DrawMesh(primitives[(int)PrimitiveShape.Quad], material, CoordinateSpace.ToDraw(local * sr.DrawMatrix(cam)));
+        DrawCalls++;
+        shader.SetUv(new Vector4(0, 0, 1, 1));
+    }
+
+    private static void DrawText3D(Text3D text, Camera cam, int screenH, int viewH, Font font)
+    {
+        if (text.Text.Length == 0) return;
+        var p = cam.WorldToScreenPoint(text.Transform.Position);
+        if (!cam.Orthographic && p.Z <= cam.NearClip) return;
+        float worldH = text.Size * text.Transform.LossyScale.Y;
+        float pixels = cam.Orthographic
+            ? worldH / (2 * cam.OrthographicSize) * viewH
+            : worldH / (2 * p.Z * MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad)) * viewH;
+        if (pixels < 1) return;
+        var size = Raylib.MeasureTextEx(font, text.Text, pixels, pixels / 10);
+        var at = new Vector2(p.X - size.X / 2, screenH - p.Y - size.Y / 2);
+        Raylib.DrawTextEx(font, text.Text, at, pixels, pixels / 10, ToColor(text.Colour));
+    }
+
+    public void Dispose()
+    {
+        batcher.Dispose();
+        foreach (var m in primitives) Raylib.UnloadMesh(m);
+        shader.Dispose();
+        Raylib.MemFree(material.Maps);
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Raylib_cs;
+using Transform = Engine.Core.Transform;
+using Material = Engine.Rendering.Material;
+
+namespace Engine.Desktop;
+
+/// <summary>Merges static mesh renderers that share a parent, a material and a layer into a few
+/// meshes built in the parent's space, so a moving parent (a recycled track module) costs nothing
+/// and only a piece that moves against its parent forces a rebuild.</summary>
+internal sealed class StaticBatcher : IDisposable
+{
+    internal sealed class Group
+    {
+        public Transform? Parent;
+        public Material? Material;
+        public int Layer;
+        public readonly List<MeshRenderer> Members = new();
+        public readonly Dictionary<MeshRenderer, int> ShapeVersions = new();
+        public int[] MemberVersions = Array.Empty<int>();
+        public int ParentVersion;
+        public readonly List<Mesh> Meshes = new();
+        public Bounds LocalBounds;
+        public bool Dirty = true, Degenerate;
+        private int boundsVersion = int.MinValue;
+        private Bounds worldBounds;
+
+        public Matrix4x4 ParentMatrix => Parent?.LocalToWorld ?? Matrix4x4.Identity;
+
+        public Bounds WorldBounds
+        {
+            get
+            {
+                int v = Parent?.Version ?? 0;
+                if (v != boundsVersion) { worldBounds = LocalBounds.Transformed(ParentMatrix); boundsVersion = v; }
+                return worldBounds;
+            }
+        }
+
+        public void Release()
+        {
+            foreach (var m in Meshes) Raylib.UnloadMesh(m);
+            Meshes.Clear();
+        }
+    }
+
+    private readonly record struct Key(object Parent, object Material, int Layer);
+    private static readonly object NoParent = new(), NoMaterial = new();
+
+    private readonly Func<PrimitiveShape, MeshGeometry> geometry;
+    private readonly bool upload;
+    private Dictionary<Key, Group> groups = new();
+    private readonly List<Group> list = new();
+    private int seenStructure = int.MinValue;
+
+    /// <param name="upload">False keeps the work on the CPU, for tests without a window.</param>
+    public StaticBatcher(Func<PrimitiveShape, MeshGeometry> geometry, bool upload = true)
+    {
+        this.geometry = geometry;
+        this.upload = upload;
+    }
+
+    public IReadOnlyList<Group> Groups => list;
+    public int Rebuilds { get; private set; }
+    /// <summary>The CPU geometry of the last build of each group, kept only without upload (for tests).</summary>
+    public Dictionary<Group, List<MeshGeometry>> Built { get; } = new();
+
+    public void Update(RenderSystem rs)
+    {
+        bool regroup = rs.StructureVersion != seenStructure;
+        foreach (var g in list)
+            if (!g.Dirty && MovedAgainstParent(g)) { g.Dirty = true; regroup = true; }
+        if (regroup) Regroup(rs);
+        foreach (var g in list) if (g.Dirty) Rebuild(g);
+    }
+
+    private static bool MovedAgainstParent(Group g)
+    {
+        if (g.Degenerate) return true;
+        int parentMoves = (g.Parent?.Version ?? 0) - g.ParentVersion;
+        for (int i = 0; i < g.Members.Count; i++)
+        {
+            var m = g.Members[i];
+            if (!m.IsAlive || m.Transform.Version - g.MemberVersions[i] != parentMoves) return true;
+        }
+        return false;
+    }
+
+    private void Regroup(RenderSystem rs)
+    {
+        seenStructure = rs.StructureVersion;
+        var next = new Dictionary<Key, List<MeshRenderer>>();
+        var renderers = rs.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer m || !m.Mergeable) continue;
+            var key = new Key((object?)m.Transform.Parent ?? NoParent, (object?)m.Material ?? NoMaterial, m.Owner.Layer);
+            if (!next.TryGetValue(key, out var members)) next[key] = members = new List<MeshRenderer>();
+            members.Add(m);
+        }
+        var kept = new Dictionary<Key, Group>();
+        foreach (var (key, members) in next)
+        {
+            if (groups.TryGetValue(key, out var old) && !old.Dirty && SameMembers(old, members))
+            {
+                kept[key] = old;
+                groups.Remove(key);
+                continue;
+            }
+            var g = new Group { Parent = key.Parent as Transform, Material = key.Material as Material, Layer = key.Layer };
+            g.Members.AddRange(members);
+            kept[key] = g;
+        }
+        foreach (var g in groups.Values) { g.Release(); Built.Remove(g); }
+        groups = kept;
+        list.Clear();
+        list.AddRange(groups.Values);
+    }
+
+    private static bool SameMembers(Group g, List<MeshRenderer> members)
+    {
+        if (g.Members.Count != members.Count) return false;
+        foreach (var m in members)
+            if (!g.ShapeVersions.TryGetValue(m, out var v) || v != m.ShapeVersion) return false;
+        return true;
+    }
+
+    private void Rebuild(Group g)
+    {
+        Rebuilds++;
+        g.Release();
+        g.Dirty = false;
+        g.ShapeVersions.Clear();
+        g.ParentVersion = g.Parent?.Version ?? 0;
+        g.MemberVersions = new int[g.Members.Count];
+        var inverse = Matrix4x4.Identity;
+        g.Degenerate = g.Parent is not null && !Matrix4x4.Invert(g.Parent.LocalToWorld, out inverse);
+        for (int i = 0; i < g.Members.Count; i++)
+        {
+            g.MemberVersions[i] = g.Members[i].Transform.Version;
+            g.ShapeVersions[g.Members[i]] = g.Members[i].ShapeVersion;
+        }
+        // A parent scaled to nothing has no space to build in; try again once it has.
+        if (g.Degenerate) return;
+        var built = new List<MeshGeometry>();
+        var current = new MeshGeometry();
+        Bounds? bounds = null;
+        foreach (var m in g.Members)
+        {
+            var rel = m.Transform.LocalToWorld * inverse;
+            var shape = geometry(m.Shape);
+            if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { built.Add(current); current = new MeshGeometry(); }
+            current.Append(shape, rel);
+            var b = PrimitiveShapes.LocalBounds(m.Shape).Transformed(rel);
+            bounds = bounds is null ? b : bounds.Value.Encapsulate(b);
+        }
+        if (current.VertexCount > 0) built.Add(current);
+        g.LocalBounds = bounds ?? default;
+        if (upload) foreach (var geo in built) g.Meshes.Add(GpuMesh.Upload(geo));
+        else Built[g] = built;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in list) g.Release();
+        list.Clear();
+        groups.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+using App;
+using Engine.Maths;
+
+namespace Desktop.Tests;
+
+/// <summary>The App in a real window for 60 frames, checked by the pixels of its last frame.</summary>
+public class AppWindowTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    private (int Code, string Out, string Err, Picture? Shot) RunApp(IReadOnlyList<string>? fonts, params string[] extra)
+    {
+        var shot = Path.Combine(dir, "shot.png");
+        var args = new List<string> { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "7" };
+        args.AddRange(extra);
+        var o = new StringWriter(); var e = new StringWriter();
+        int code = Launcher.Run(args.ToArray(), o, e, fonts);
+        return (code, o.ToString(), e.ToString(), File.Exists(shot) ? new Picture(shot) : null);
+    }
+
+    [DisplayFact]
+    public void The_test_scene_shows_sky_track_and_the_marker_on_the_right()
+    {
+        var (code, _, err, pic) = RunApp(null);
+        Assert.True(code == 0, err);
+        Assert.NotNull(pic);
+        Assert.Equal((540, 960), (pic!.Width, pic.Height));
+        Assert.True(Picture.LooksLike(pic[270, 15], TestScene.Sky, 0.02f), $"top is {pic[270, 15]}");
+        Assert.True(Picture.LooksLike(pic[270, 860], TestScene.Track), $"lower middle is {pic[270, 860]}");
+        // World +x must land right of the centre: a mirrored picture would put the marker on the left.
+        var marker = pic.Where(c => Picture.LooksLike(c, TestScene.Marker, 0.08f)).ToList();
+        Assert.True(marker.Count > 500, $"only {marker.Count} marker pixels");
+        Assert.All(marker, p => Assert.True(p.X > pic.Width / 2, $"marker pixel at x={p.X}"));
+    }
+
+    [DisplayFact]
+    public void Without_a_system_font_the_built_in_one_stands_in()
+    {
+        var empty = Path.Combine(dir, "no-fonts");
+        Directory.CreateDirectory(empty);
+        var (code, _, err, pic) = RunApp(new[] { empty, Path.Combine(dir, "missing") });
+        Assert.Equal(0, code);
+        Assert.Contains("built-in font", err);
+        Assert.NotNull(pic);
+    }
+
+    [DisplayFact]
+    public void The_window_takes_the_size_it_is_given()
+    {
+        var (code, _, err, pic) = RunApp(null, "--width", "720", "--height", "640");
+        Assert.True(code == 0, err);
+        Assert.Equal((720, 640), (pic!.Width, pic.Height));
+        Assert.True(Picture.LooksLike(pic[360, 10], TestScene.Sky, 0.02f));
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--width", "wide")]
+    [InlineData("--fullscreen")]
+    [InlineData("--screenshot")]
+    public void Bad_options_exit_with_code_2_and_the_usage(params string[] args)
+    {
+        var o = new StringWriter(); var e = new StringWriter();
+        Assert.Equal(2, Launcher.Run(args, o, e));
+        Assert.Contains("usage:", e.ToString());
+    }
+
+    [Fact]
+    public void Headless_runs_the_same_scene_without_a_window()
+    {
+        var o = new StringWriter(); var e = new StringWriter();
+        Assert.Equal(0, Launcher.Run(new[] { "--headless", "--frames", "30", "--data-dir", Path.Combine(dir, "data") }, o, e));
+        Assert.Contains("30 frames", o.ToString());
+    }
+}
