@@ -1,0 +1,188 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Interop;
+
+namespace Platform;
+
+/// <summary>The analytics, remote-configuration and push-messaging SDK stand-in. Events are appended as
+/// JSON lines (name, parameters, time) to the analytics log in the data folder; user properties and the
+/// push token are kept; the start-up check, the token and messages arrive on worker threads.</summary>
+public sealed class AnalyticsSdk : IAnalyticsSdk
+{
+    /// <summary>One sent event as the log keeps it.</summary>
+    public sealed record Event(string Name, IReadOnlyList<AnalyticsParameter> Parameters, long TimeMs);
+
+    private readonly World world;
+    private readonly PlatformOptions opts;
+    private readonly AsyncAnswers answers;
+    private readonly object gate = new();
+    private readonly List<Event> events = new();
+    private readonly Dictionary<string, string?> userProperties = new();
+    private Dictionary<string, string> fetched = new();
+    private Dictionary<string, string> active = new();
+    private bool tokenRegistration;
+    private bool tokenSent;
+
+    public AnalyticsSdk(World world, PlatformOptions opts, AsyncAnswers answers)
+    {
+        this.world = world;
+        this.opts = opts;
+        this.answers = answers;
+        LastFetch = new RemoteFetchInfo(RemoteFetchStatus.NoFetchYet, RemoteFetchFailure.None, 0, 0);
+    }
+
+    public bool IsInitialized { get; private set; }
+    public int DependencyChecks { get; private set; }
+
+    /// <summary>Events sent so far, oldest first.</summary>
+    public IReadOnlyList<Event> Events { get { lock (gate) return events.ToArray(); } }
+
+    public IReadOnlyDictionary<string, string?> UserProperties { get { lock (gate) return new Dictionary<string, string?>(userProperties); } }
+
+    /// <summary>The push token handed out, once registration ran.</summary>
+    public string? PushToken { get; private set; }
+
+    public event Action<string>? TokenReceived;
+    public event Action<IReadOnlyDictionary<string, string>>? MessageReceived;
+
+    public void CheckAndFixDependencies(Action<SdkDependencyStatus> answer)
+    {
+        DependencyChecks++;
+        var status = opts.AnalyticsDependencyStatus;
+        answers.Later(opts.SdkStartMs, () => answer(status));
+    }
+
+    public void Initialize()
+    {
+        IsInitialized = true;
+        MaybeSendToken();
+    }
+
+    public bool TokenRegistrationOnInitEnabled
+    {
+        get => tokenRegistration;
+        set { tokenRegistration = value; MaybeSendToken(); }
+    }
+
+    private void MaybeSendToken()
+    {
+        lock (gate)
+        {
+            if (!IsInitialized || !tokenRegistration || tokenSent) return;
+            tokenSent = true;
+        }
+        answers.Later(opts.SdkStartMs, () =>
+        {
+            PushToken = Token();
+            TokenReceived?.Invoke(PushToken);
+        });
+    }
+
+    private string Token()
+    {
+        var path = Path.Combine(world.Services.Data.Root, "native", "push_token");
+        try
+        {
+            if (File.Exists(path)) { var t = File.ReadAllText(path).Trim(); if (t.Length > 0) return t; }
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var token = Convert.ToHexString(Guid.NewGuid().ToByteArray()).ToLowerInvariant() + ":push";
+            File.WriteAllText(path, token);
+            return token;
+        }
+        catch (IOException) { return "unsaved:push"; }
+        catch (UnauthorizedAccessException) { return "unsaved:push"; }
+    }
+
+    /// <summary>A push message arriving from the server, on a worker thread.</summary>
+    public void SendPushMessage(IReadOnlyDictionary<string, string> data)
+        => answers.Later(0, () => MessageReceived?.Invoke(data));
+
+    public void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
+
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    {
+        var e = new Event(name, parameters.ToArray(), world.WallClock.UtcNowMs);
+        string line = ToJsonLine(e);
+        lock (gate)
+        {
+            events.Add(e);
+            try { File.AppendAllText(world.Services.Data.AnalyticsLog, line + "\n", Encoding.UTF8); }
+            catch (IOException ex) { world.Log.Warning("Analytics log could not be written: " + ex.Message); }
+            catch (UnauthorizedAccessException ex) { world.Log.Warning("Analytics log could not be written: " + ex.Message); }
+        }
+    }
+
+    /// <summary>{"name":..., "parameters":{...}, "time": UTC milliseconds}.</summary>
+    public static string ToJsonLine(Event e)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            w.WriteStartObject("parameters");
+            foreach (var p in e.Parameters)
+            {
+                if (p.Number is { } n)
+                {
+                    if (double.IsFinite(n)) w.WriteNumber(p.Name, n);
+                    else w.WriteString(p.Name, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                }
+                else w.WriteString(p.Name, p.Text);
+            }
+            w.WriteEndObject();
+            w.WriteNumber("time", e.TimeMs);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(ms.ToArray());
+    }
+
+    public void SetUserProperty(string name, string? value)
+    {
+        lock (gate) userProperties[name] = value;
+        world.Log.Info("analytics: user property " + name + " set");
+    }
+
+    // ---- remote configuration ----
+
+    public RemoteFetchInfo LastFetch { get; private set; }
+
+    public void FetchRemoteConfig(TimeSpan cacheLifetime, Action<bool> done)
+    {
+        LastFetch = LastFetch with { Status = RemoteFetchStatus.Pending };
+        answers.Later(opts.RemoteFetchMs, () =>
+        {
+            if (opts.RemoteFetchFails)
+                LastFetch = new RemoteFetchInfo(RemoteFetchStatus.Failure, RemoteFetchFailure.Error, LastFetch.FetchTimeMs, 0);
+            else
+            {
+                lock (gate) fetched = new Dictionary<string, string>(opts.RemoteConfig);
+                LastFetch = new RemoteFetchInfo(RemoteFetchStatus.Success, RemoteFetchFailure.None, world.WallClock.UtcNowMs, 0);
+            }
+            bool ok = !opts.RemoteFetchFails;
+            world.Post(() => done(ok));
+        });
+    }
+
+    public void ActivateRemoteConfig(Action<bool> done)
+    {
+        bool changed;
+        lock (gate)
+        {
+            changed = fetched.Count != active.Count || fetched.Any(kv => !active.TryGetValue(kv.Key, out var v) || v != kv.Value);
+            active = new Dictionary<string, string>(fetched);
+        }
+        world.Post(() => done(changed));
+    }
+
+    public string GetRemoteString(string key) { lock (gate) return active.GetValueOrDefault(key) ?? ""; }
+
+    public long GetRemoteLong(string key)
+        => long.TryParse(GetRemoteString(key), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public double GetRemoteDouble(string key)
+        => double.TryParse(GetRemoteString(key), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    public IReadOnlyCollection<string> RemoteKeys { get { lock (gate) return active.Keys.ToArray(); } }
+}

@@ -1,0 +1,69 @@
+using Engine.Diagnostics;
+
+namespace Platform;
+
+/// <summary>Answers that a phone gives later, on a thread of its own: after a delay in normal play, or
+/// held until the test releases them in scripted mode. Either way they run off the main thread.</summary>
+public sealed class AsyncAnswers
+{
+    private readonly object gate = new();
+    private readonly List<Action> held = new();
+    private readonly Logger log;
+
+    public AsyncAnswers(bool scripted, Logger log)
+    {
+        Scripted = scripted;
+        this.log = log;
+    }
+
+    public bool Scripted { get; }
+
+    /// <summary>Answers waiting for <see cref="Release"/>.</summary>
+    public int Held { get { lock (gate) return held.Count; } }
+
+    /// <summary>Runs the answer on a worker thread after the delay, or holds it in scripted mode.</summary>
+    public void Later(int delayMs, Action answer)
+    {
+        if (Scripted)
+        {
+            lock (gate) held.Add(answer);
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(Math.Max(0, delayMs)).ConfigureAwait(false);
+            Run(answer);
+        });
+    }
+
+    /// <summary>Runs the held answers in order on one worker thread and waits for them; answers they
+    /// hold in turn wait for the next release. Answers how many ran.</summary>
+    public int Release()
+    {
+        Action[] batch;
+        lock (gate)
+        {
+            batch = held.ToArray();
+            held.Clear();
+        }
+        if (batch.Length == 0) return 0;
+        var t = new Thread(() => { foreach (var a in batch) Run(a); }) { IsBackground = true, Name = "platform answers" };
+        t.Start();
+        t.Join();
+        return batch.Length;
+    }
+
+    /// <summary>Releases until nothing is held (at most the given rounds).</summary>
+    public int ReleaseAll(int maxRounds = 20)
+    {
+        int n = 0;
+        for (int i = 0; i < maxRounds && Held > 0; i++) n += Release();
+        return n;
+    }
+
+    private void Run(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { log.Warning("Platform answer failed: " + e.Message); }
+    }
+}

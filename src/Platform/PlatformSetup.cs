@@ -1,0 +1,34 @@
+using Engine.Core;
+using Engine.Interop;
+
+namespace Platform;
+
+/// <summary>What the simulated phone installed into a world.</summary>
+public sealed class InstalledPlatform
+{
+    internal InstalledPlatform(AsyncAnswers answers, NativeHelper native, AnalyticsSdk analytics)
+    {
+        Answers = answers;
+        NativeHelper = native;
+        Analytics = analytics;
+    }
+
+    public AsyncAnswers Answers { get; }
+    public NativeHelper NativeHelper { get; }
+    public AnalyticsSdk Analytics { get; }
+}
+
+/// <summary>Composition entry point: registers the simulated Java classes and SDK stand-ins into a world.</summary>
+public static class PlatformSetup
+{
+    public static InstalledPlatform Install(World world, PlatformOptions? opts = null)
+    {
+        opts ??= new PlatformOptions();
+        var answers = new AsyncAnswers(opts.Scripted, world.Log);
+        var native = new NativeHelper(world, opts, answers);
+        native.Register(world.Services.Java);
+        var analytics = new AnalyticsSdk(world, opts, answers);
+        world.Services.Java.RegisterSdk<IAnalyticsSdk>(analytics);
+        return new InstalledPlatform(answers, native, analytics);
+    }
+}
