@@ -62,7 +62,8 @@ public static class TransformTweens
     {
         if (mode == RotateMode.Beyond360) return V3(t, getE, setE, euler, duration);
         RotationTween? tw = null;
-        tw = new RotationTween(getQ, setQ, start => tw!.relative ? start * MathX.Euler(euler) : MathX.Euler(euler), duration);
+        // Relative turns add to the Euler angles read at the start, as "angles (x, y, z - 45)" means.
+        tw = new RotationTween(getQ, setQ, start => tw!.relative ? MathX.Euler(MathX.ToEuler(start) + euler) : MathX.Euler(euler), duration);
         return On(tw, t);
     }
 

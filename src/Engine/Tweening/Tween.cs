@@ -86,10 +86,16 @@ public abstract class Tween
     /// <summary>Jumps to the end and completes.</summary>
     public void Complete() => Kill(true);
 
-    internal bool TargetDead => Target switch
+    /// <summary>An object the tween dies with besides its target, for targets that are not scene
+    /// objects (a material of a renderer, a plain value).</summary>
+    public object? Link { get; internal set; }
+
+    internal bool TargetDead => Dead(Target) || Dead(Link);
+
+    private static bool Dead(object? o) => o switch
     {
         Component c => !c.IsAlive,
-        SceneObject o => !o.IsAlive,
+        SceneObject so => !so.IsAlive,
         _ => false,
     };
 

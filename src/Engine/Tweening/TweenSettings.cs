@@ -23,6 +23,9 @@ public static class TweenSettings
     public static T SetUnscaled<T>(this T t, bool unscaled = true) where T : Tween { t.unscaled = unscaled; return t; }
 
     public static T SetTarget<T>(this T t, object? target) where T : Tween { t.Target = target; return t; }
+    /// <summary>Makes the tween die with this component or scene object as well as with its target.</summary>
+    public static T SetLink<T>(this T t, object? owner) where T : Tween { t.Link = owner; return t; }
+
     public static T SetId<T>(this T t, object? id) where T : Tween { t.Id = id; return t; }
 
     /// <summary>Called once, when the delay is over and the start values were read.</summary>

@@ -112,6 +112,35 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_relative_turn_adds_to_the_start_angles_and_a_beyond_360_turn_counts_every_degree()
+    {
+        var hammer = Obj(); hammer.EulerAngles = new Vector3(30, 90, 10);
+        hammer.TweenRotate(new Vector3(0, 0, -45), 0.5f).SetRelative();
+        var spinner = Obj(); spinner.LocalEulerAngles = new Vector3(0, 0, 350);
+        spinner.TweenLocalRotate(new Vector3(0, 0, 180), 1f, RotateMode.Beyond360).SetRelative().SetEase(Ease.Linear);
+        s.Step(5);
+        Assert.Equal(80f, spinner.LocalEulerAngles.Z, 1); // 350 + 90, counting up through 360
+        s.Step(5);
+        Assert.True(MathX.Angle(hammer.Rotation, MathX.Euler(30, 90, -35)) < 0.05f);
+        Assert.Equal(170f, spinner.LocalEulerAngles.Z, 1); // 350 + 180, the long way round
+    }
+
+    [Fact]
+    public void A_linked_tween_dies_with_its_owner_even_when_its_target_is_plain_data()
+    {
+        var owner = new SceneObject("renderer");
+        var material = new Paint { Colour = Colour.White };
+        int done = 0;
+        material.TweenColour(Colour.Black, 1f).SetLink(owner).OnComplete(() => done++);
+        s.Step(2);
+        Objects.DestroyNow(owner);
+        var c = material.Colour;
+        s.Step(20);
+        Assert.Equal(c, material.Colour);
+        Assert.Equal(0, done);
+    }
+
+    [Fact]
     public void Scale_per_axis_colour_fade_and_value_tweens_reach_their_ends()
     {
         var t = Obj();
@@ -198,6 +227,27 @@ public class TweenTests : IDisposable
         s.Host.Dt = 18f;
         s.Step();
         Assert.Equal(5, cycles);
+    }
+
+    [Fact]
+    public void A_yoyo_sequence_plays_its_legs_backwards_in_reverse_order()
+    {
+        var t = Obj();
+        int done = 0;
+        Tweens.Sequence()
+            .Append(t.TweenLocalMoveX(10, 1).SetEase(Ease.Linear))
+            .Append(t.TweenLocalMoveY(10, 1).SetEase(Ease.Linear))
+            .SetLoops(2, LoopKind.Yoyo)
+            .OnComplete(() => done++);
+        s.Step(15);
+        Near(new Vector3(10, 5, 0), t.LocalPosition);
+        s.Step(10);
+        Near(new Vector3(10, 5, 0), t.LocalPosition); // 2.5 s: on the way back
+        s.Step(10);
+        Near(new Vector3(5, 0, 0), t.LocalPosition);
+        s.Step(10);
+        Near(Vector3.Zero, t.LocalPosition);
+        Assert.Equal(1, done);
     }
 
     [Fact]
