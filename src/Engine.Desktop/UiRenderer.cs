@@ -1,21 +1,281 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Maths;
+using Engine.Ui;
 using Raylib_cs;
+using Image = Engine.Ui.Image;
 
 namespace Engine.Desktop;
 
-/// <summary>Draws the interface canvases over the 3D picture.</summary>
+/// <summary>Draws the interface canvases over the 3D picture, in the toolkit's own draw order, from
+/// the rectangles the toolkit laid out; then the frame's immediate labels over everything.</summary>
 internal sealed class UiRenderer : IDisposable
 {
+    /// <summary>A pressed control's graphic shrinks by this much, so a press reads even without a tint.</summary>
+    public const float PressedScale = 0.95f;
+
     private readonly TextureCache textures;
     private readonly Font font;
+    private readonly Texture2D white;
+    private int screenH;
+    private readonly float spacing;
+    private readonly List<float> angles = new();
 
     public UiRenderer(TextureCache textures, Font font)
     {
         this.textures = textures;
         this.font = font;
+        // The built-in bitmap font needs air between letters; TrueType glyphs carry their own.
+        spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? 0.1f : 0.01f;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
-    public void Draw(World world, int screenW, int screenH) { }
+    public void Draw(World world, int screenW, int screenH)
+    {
+        this.screenH = screenH;
+        var ui = world.Services.Ui;
+        var list = ui.GetDrawList();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < list.Count; i++)
+        {
+            var g = list[i];
+            var clip = RectMask.ClipFor(g);
+            if (clip is { } c)
+            {
+                if (c.Width <= 0 || c.Height <= 0) continue;
+                Raylib.BeginScissorMode((int)c.X, (int)(screenH - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            switch (g)
+            {
+                case Image img: DrawImage(img); break;
+                case Label label: DrawLabel(label); break;
+            }
+            if (clip is not null) Raylib.EndScissorMode();
+        }
+        foreach (var l in ui.Immediate.Labels)
+            DrawText(l.Text, new[] { new TextRun(l.Text, Colour.White, l.FontSize, l.Style, false) }, l.Colour, l.ScreenRect, 1f, l.Alignment, true, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool IsPressed(Graphic g)
+    {
+        foreach (var s in g.Owner.GetComponents<Selectable>())
+            if (s.TargetGraphic == g && s.CurrentState == SelectionState.Pressed) return true;
+        return false;
+    }
+
+    /// <summary>Local rectangle point to window pixels (origin top-left).</summary>
+    private Vector2 ToWindow(Graphic g, in Matrix4x4 m, Vector2 local)
+    {
+        var world = Vector3.Transform(new Vector3(local, 0), m);
+        var s = UiRects.CanvasToScreen(g.RectTransform.RootCanvas, world);
+        return new Vector2(s.X, screenH - s.Y);
+    }
+
+    private void DrawImage(Image img)
+    {
+        var colour = img.DrawColour;
+        if (colour.A <= 0.001f) return;
+        var m = img.RectTransform.LocalToWorld;
+        var r = img.DrawRect;
+        if (IsPressed(img))
+        {
+            var c = r.Center;
+            r = new Rect(c.X - r.Width * PressedScale / 2, c.Y - r.Height * PressedScale / 2, r.Width * PressedScale, r.Height * PressedScale);
+        }
+        var tex = img.Sprite is null ? white : textures.Get(img.Sprite.Texture);
+        var uv = UvRect(img);
+        var col = SceneRenderer.ToColor(colour);
+        if (img.Type == ImageType.Filled && img.FillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360)
+        {
+            DrawRadial(img, m, r, tex, uv, col);
+            return;
+        }
+        var shown = r;
+        if (img.Type == ImageType.Filled)
+        {
+            var f = img.FilledRect;
+            shown = IsPressed(img) ? Scale(f, img.DrawRect, r) : f;
+        }
+        if (shown.Width <= 0 || shown.Height <= 0) return;
+        // The shown part takes the matching part of the picture, so a fill reveals rather than squeezes.
+        float u0 = uv.X + (shown.X - r.X) / r.Width * uv.Z, u1 = uv.X + (shown.XMax - r.X) / r.Width * uv.Z;
+        float v0 = uv.Y + (1 - (shown.YMax - r.Y) / r.Height) * uv.W, v1 = uv.Y + (1 - (shown.Y - r.Y) / r.Height) * uv.W;
+        Quad(tex, ToWindow(img, m, new Vector2(shown.X, shown.YMax)), ToWindow(img, m, new Vector2(shown.X, shown.Y)),
+            ToWindow(img, m, new Vector2(shown.XMax, shown.Y)), ToWindow(img, m, new Vector2(shown.XMax, shown.YMax)),
+            new Vector2(u0, v0), new Vector2(u1, v1), col);
+    }
+
+    private static Rect Scale(Rect inner, Rect from, Rect to)
+    {
+        float sx = to.Width / from.Width, sy = to.Height / from.Height;
+        return new Rect(to.X + (inner.X - from.X) * sx, to.Y + (inner.Y - from.Y) * sy, inner.Width * sx, inner.Height * sy);
+    }
+
+    /// <summary>The sprite's part of its texture as (u, v, width, height), v from the top.</summary>
+    private static Vector4 UvRect(Image img)
+    {
+        if (img.Sprite is not { } s) return new Vector4(0, 0, 1, 1);
+        float tw = s.Texture.Width, th = s.Texture.Height;
+        return new Vector4(s.Region.X / tw, s.Region.Y / th, s.Region.Width / tw, s.Region.Height / th);
+    }
+
+    private void DrawRadial(Image img, in Matrix4x4 m, Rect r, Texture2D tex, Vector4 uv, Color col)
+    {
+        var (start, sweep) = img.RadialSweep;
+        if (MathF.Abs(sweep) < 0.01f) return;
+        var centre = img.FillMethod switch
+        {
+            FillMethod.Radial90 => (img.FillOrigin & 3) switch
+            {
+                0 => new Vector2(r.X, r.Y), 1 => new Vector2(r.X, r.YMax), 2 => new Vector2(r.XMax, r.YMax), _ => new Vector2(r.XMax, r.Y),
+            },
+            FillMethod.Radial180 => (img.FillOrigin & 3) switch
+            {
+                0 => new Vector2(r.Center.X, r.Y), 1 => new Vector2(r.X, r.Center.Y), 2 => new Vector2(r.Center.X, r.YMax), _ => new Vector2(r.XMax, r.Center.Y),
+            },
+            _ => r.Center,
+        };
+        // Sample the sweep finely, and exactly at the rectangle's corners so edges stay straight.
+        angles.Clear();
+        int steps = Math.Max(2, (int)(MathF.Abs(sweep) / 6));
+        for (int i = 0; i <= steps; i++) angles.Add(start + sweep * i / steps);
+        foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.XMax, r.Y) })
+        {
+            var d = corner - centre;
+            if (d.LengthSquared() < 1e-6f) continue;
+            float a = MathF.Atan2(d.X, d.Y) * MathX.Rad2Deg;
+            float rel = ((a - start) % 360 + 360) % 360;
+            if (sweep < 0) rel -= 360;
+            if (sweep > 0 ? rel < sweep : rel > sweep) angles.Add(start + rel);
+        }
+        angles.Sort();
+        var uvOf = (Vector2 p) => new Vector2(uv.X + (p.X - r.X) / r.Width * uv.Z, uv.Y + (1 - (p.Y - r.Y) / r.Height) * uv.W);
+        var cw = ToWindow(img, m, centre);
+        var cuv = uvOf(centre);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            var p0 = Edge(r, centre, angles[i]); var p1 = Edge(r, centre, angles[i + 1]);
+            Vertex(cw, cuv);
+            Vertex(ToWindow(img, m, p0), uvOf(p0));
+            Vertex(ToWindow(img, m, p1), uvOf(p1));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a ray from the centre at the angle (0 up, clockwise) leaves the rectangle.</summary>
+    private static Vector2 Edge(Rect r, Vector2 c, float degrees)
+    {
+        float a = degrees * MathX.Deg2Rad;
+        var d = new Vector2(MathF.Sin(a), MathF.Cos(a));
+        float t = float.MaxValue;
+        if (d.X > 1e-6f) t = MathF.Min(t, (r.XMax - c.X) / d.X);
+        if (d.X < -1e-6f) t = MathF.Min(t, (r.X - c.X) / d.X);
+        if (d.Y > 1e-6f) t = MathF.Min(t, (r.YMax - c.Y) / d.Y);
+        if (d.Y < -1e-6f) t = MathF.Min(t, (r.Y - c.Y) / d.Y);
+        if (t == float.MaxValue || t < 0) t = 0;
+        return c + d * t;
+    }
+
+    private static void Vertex(Vector2 p, Vector2 uv) { Rlgl.TexCoord2f(uv.X, uv.Y); Rlgl.Vertex2f(p.X, p.Y); }
+
+    /// <summary>A textured quad from its window corners: top-left, bottom-left, bottom-right, top-right.</summary>
+    private static void Quad(Texture2D tex, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Vector2 uv0, Vector2 uv1, Color col)
+    {
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Vertex(tl, new Vector2(uv0.X, uv0.Y));
+        Vertex(bl, new Vector2(uv0.X, uv1.Y));
+        Vertex(br, new Vector2(uv1.X, uv1.Y));
+        Vertex(tr, new Vector2(uv1.X, uv0.Y));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private void DrawLabel(Label label)
+    {
+        var colour = label.DrawColour;
+        if (colour.A <= 0.001f || label.Text.Length == 0) return;
+        Span<Vector2> c = stackalloc Vector2[4];
+        label.RectTransform.GetScreenCorners(c);
+        var local = label.RectTransform.Rect;
+        float pixelsPerUnit = local.Height > 1e-4f ? Vector2.Distance(c[0], c[1]) / local.Height : 1f;
+        DrawText(label.PlainText, label.Runs, colour, label.RectTransform.ScreenRect, pixelsPerUnit, label.Alignment, label.WordWrap, label.LineSpacing);
+    }
+
+    private readonly record struct Piece(string Text, Color Colour, float Size, bool Bold, float Width);
+
+    /// <summary>Lays styled runs into lines inside a screen rectangle (origin bottom-left) and draws them.</summary>
+    private void DrawText(string plain, IReadOnlyList<TextRun> runs, Colour baseColour, Rect screen, float scale, TextAnchor align, bool wrap, float lineSpacing)
+    {
+        if (plain.Length == 0) return;
+        var lines = new List<List<Piece>> { new() };
+        var widths = new List<float> { 0 };
+        var heights = new List<float> { 0 };
+        foreach (var run in runs)
+        {
+            var col = run.HasColour ? run.Colour with { A = run.Colour.A * baseColour.A } : run.Colour * baseColour;
+            var rc = SceneRenderer.ToColor(col);
+            float size = MathF.Max(1, run.Size * scale);
+            bool bold = run.Style is FontStyle.Bold or FontStyle.BoldItalic;
+            var parts = run.Text.Split('\n');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) { lines.Add(new()); widths.Add(0); heights.Add(0); }
+                foreach (var word in SplitKeepingSpaces(parts[p]))
+                {
+                    float w = Raylib.MeasureTextEx(font, word, size, size * spacing).X;
+                    int li = lines.Count - 1;
+                    if (wrap && widths[li] > 0 && widths[li] + w > screen.Width + 0.5f && word.Trim().Length > 0)
+                    {
+                        lines.Add(new()); widths.Add(0); heights.Add(0); li++;
+                    }
+                    if (widths[li] == 0 && word.Trim().Length == 0 && li > 0) continue;
+                    lines[li].Add(new Piece(word, rc, size, bold, w));
+                    widths[li] += w;
+                    heights[li] = MathF.Max(heights[li], size);
+                }
+                int last = lines.Count - 1;
+                if (heights[last] == 0) heights[last] = size;
+            }
+        }
+        float total = 0;
+        for (int i = 0; i < heights.Count; i++) total += heights[i] * (i == 0 ? 1 : lineSpacing);
+        int row = (int)align / 3, colIdx = (int)align % 3;
+        float top = screenH - screen.YMax;
+        float y = row switch { 0 => top, 1 => top + (screen.Height - total) / 2, _ => top + screen.Height - total };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            if (i > 0) y += heights[i] * lineSpacing;
+            float x = colIdx switch { 0 => screen.X, 1 => screen.X + (screen.Width - widths[i]) / 2, _ => screen.XMax - widths[i] };
+            foreach (var piece in lines[i])
+            {
+                var at = new Vector2(MathF.Round(x), MathF.Round(y + heights[i] - piece.Size));
+                Raylib.DrawTextEx(font, piece.Text, at, piece.Size, piece.Size * spacing, piece.Colour);
+                if (piece.Bold) Raylib.DrawTextEx(font, piece.Text, at + new Vector2(1, 0), piece.Size, piece.Size * spacing, piece.Colour);
+                x += piece.Width;
+            }
+        }
+    }
+
+    private static IEnumerable<string> SplitKeepingSpaces(string s)
+    {
+        int start = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            if (s[i] != ' ') continue;
+            yield return s.Substring(start, i - start + 1);
+            start = i + 1;
+        }
+        if (start < s.Length) yield return s[start..];
+    }
 
     public void Dispose() { }
 }

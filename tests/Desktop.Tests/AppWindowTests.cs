@@ -1,5 +1,7 @@
 using App;
+using Engine.Hosting;
 using Engine.Maths;
+using Engine.Ui;
 
 namespace Desktop.Tests;
 
@@ -28,7 +30,7 @@ public class AppWindowTests : IDisposable
         Assert.NotNull(pic);
         Assert.Equal((540, 960), (pic!.Width, pic.Height));
         Assert.True(Picture.LooksLike(pic[270, 15], TestScene.Sky, 0.02f), $"top is {pic[270, 15]}");
-        Assert.True(Picture.LooksLike(pic[270, 860], TestScene.Track), $"lower middle is {pic[270, 860]}");
+        Assert.True(Picture.LooksLike(pic[270, 720], TestScene.Track), $"lower middle is {pic[270, 720]}");
         // World +x must land right of the centre: a mirrored picture would put the marker on the left.
         var marker = pic.Where(c => Picture.LooksLike(c, TestScene.Marker, 0.08f)).ToList();
         Assert.True(marker.Count > 500, $"only {marker.Count} marker pixels");
@@ -46,13 +48,47 @@ public class AppWindowTests : IDisposable
         Assert.NotNull(pic);
     }
 
-    [DisplayFact]
-    public void The_window_takes_the_size_it_is_given()
+    /// <summary>Where the engine lays the button out for a screen size, read from a headless world.</summary>
+    private static Rect ButtonRect(int width, int height)
     {
-        var (code, _, err, pic) = RunApp(null, "--width", "720", "--height", "640");
+        using var host = new HeadlessHost(width: width, height: height);
+        TestScene.Build(host.World);
+        host.Step();
+        var button = host.World.Find("Canvas")!.Transform.Find("PlayButton")!;
+        return ((RectTransform)button).ScreenRect;
+    }
+
+    [DisplayTheory]
+    [InlineData(540, 960)]
+    [InlineData(720, 960)]
+    [InlineData(1000, 700)]
+    public void The_button_is_drawn_where_the_canvas_scaler_puts_it(int width, int height)
+    {
+        var (code, _, err, pic) = RunApp(null, "--width", width.ToString(), "--height", height.ToString());
         Assert.True(code == 0, err);
-        Assert.Equal((720, 640), (pic!.Width, pic.Height));
-        Assert.True(Picture.LooksLike(pic[360, 10], TestScene.Sky, 0.02f));
+        Assert.Equal((width, height), (pic!.Width, pic.Height));
+        Assert.True(Picture.LooksLike(pic[width / 2, 10], TestScene.Sky, 0.02f), $"top is {pic[width / 2, 10]}");
+        var r = ButtonRect(width, height);
+        // Pixels are read from the top; the rectangle is measured from the bottom.
+        int Top(float y) => height - 1 - (int)y;
+        bool Button(float x, float y) => Picture.LooksLike(pic[(int)x, Top(y)], TestScene.ButtonColour, 0.05f);
+        float inset = 6;
+        Assert.True(Button(r.X + inset, r.Y + inset), $"lower-left inside {r}");
+        Assert.True(Button(r.XMax - inset, r.YMax - inset), $"upper-right inside {r}");
+        Assert.True(Button(r.X + inset, r.YMax - inset), $"upper-left inside {r}");
+        Assert.False(Button(r.X - inset, r.Center.Y), $"left of {r}");
+        Assert.False(Button(r.XMax + inset, r.Center.Y), $"right of {r}");
+        Assert.False(Button(r.Center.X, r.YMax + inset), $"above {r}");
+    }
+
+    [Fact]
+    public void The_scaler_moves_the_button_with_the_screen()
+    {
+        var small = ButtonRect(540, 960);
+        var wide = ButtonRect(1080, 960);
+        Assert.Equal(270f, small.Center.X, 1);
+        Assert.Equal(540f, wide.Center.X, 1);
+        Assert.True(wide.Width > small.Width * 1.3f, $"{small} vs {wide}");
     }
 
     [Theory]
