@@ -26,6 +26,9 @@ public sealed class ClipPlayer : Component
 
     public void AddClip(string name, float length, bool loop = false) => AddClip(new AnimationClip(name, length, loop));
 
+    /// <summary>Adds a clip under another name.</summary>
+    public void AddClip(AnimationClip clip, string name) => AddClip(clip with { Name = name });
+
     public AnimationClip? GetClip(string name) => clips.TryGetValue(name, out var c) ? c : null;
 
     /// <summary>The length of the named clip in seconds, or 0 when there is none.</summary>

@@ -258,7 +258,7 @@ public class AnimatorTests : IDisposable
     {
         var p = new SceneObject("popup").AddComponent<ClipPlayer>();
         p.AddClip("show", 0.5f);
-        p.AddClip("hide", 0.3f);
+        p.AddClip(new AnimationClip("popup_hide", 0.3f), "hide");
         Assert.Equal(0.5f, p.ClipLength("show"));
         Assert.Equal(0f, p.ClipLength("missing"));
         Assert.False(p.Play("missing"));
