@@ -15,7 +15,7 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Contacts closer than this count as touching (for rest and collision enter).</summary>
     internal const float Skin = 0.01f;
-    private const int SolverIterations = 4;
+    private const int SolverIterations = 6;
     private const float SleepDelay = 0.5f;
     private const float WakeSpeed = 0.5f;
 
@@ -384,7 +384,7 @@ public sealed partial class PhysicsWorld
 
     private void Solve(float dt, int step)
     {
-        for (int i = 0; i < bodies.Count; i++) bodies[i].Touching = false;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].Touching = bodies[i].Supported = false;
         var span = CollectionsMarshal.AsSpan(contacts);
         for (int it = 0; it < SolverIterations; it++)
         {
@@ -409,6 +409,11 @@ public sealed partial class PhysicsWorld
                 if (ra.Asleep && Pushes(c.B) && (rb is null || approach > WakeSpeed)) ra.WakeUp();
                 if (rb is not null && rb.Asleep && !ra.Asleep && approach > WakeSpeed) rb.WakeUp();
                 float ia = ra.InverseMass, ib = rb?.InverseMass ?? 0f;
+                // Stacks: a body standing on something supported is pushed as if by something fixed,
+                // so that weight from above can't press the lower bodies into the ground.
+                if (rb is null || ib == 0) { if (n.Y > 0.5f) ra.Supported = true; }
+                else if (rb.Supported && n.Y > 0.5f) { ib = 0; ra.Supported = true; }
+                else if (ra.Supported && n.Y < -0.5f) { ia = 0; rb.Supported = true; }
                 float sum = ia + ib;
                 if (sum <= 0) continue;
                 var push = n * (depth / sum);

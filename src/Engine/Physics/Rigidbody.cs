@@ -42,7 +42,7 @@ public sealed class Rigidbody : Component
     internal int Depth;
     internal bool Asleep;
     internal float SleepTimer;
-    internal bool Touching;
+    internal bool Touching, Supported;
     internal Vector3 Force, Acceleration, Torque;
     internal Vector3? TargetPosition;
     internal Quaternion? TargetRotation;
