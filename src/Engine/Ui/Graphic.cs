@@ -35,6 +35,9 @@ public abstract class Graphic : Component, IColoured
         }
     }
 
+    /// <summary>The element's box on screen (pixels, origin bottom-left).</summary>
+    public Rect ScreenRect => RectTransform.ScreenRect;
+
     /// <summary>The natural size for layouts (a sprite's pixels, a text's estimate); zero when none.</summary>
     public virtual Vector2 PreferredSize => Vector2.Zero;
 

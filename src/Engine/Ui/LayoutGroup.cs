@@ -144,7 +144,8 @@ public abstract class LayoutGroup : Component
             if (le is not null) h.Add((le.Enabled, le.IgnoreLayout, le.MinWidth, le.MinHeight, le.PreferredWidth, le.PreferredHeight, le.FlexibleWidth, le.FlexibleHeight));
             var g = c.Owner.GetComponent<LayoutGroup>();
             if (g is not null) { h.Add(g.TotalPreferred); h.Add(g.TotalMin); h.Add(g.TotalFlexible); }
-            foreach (var gr in c.Owner.GetComponents<Graphic>()) h.Add(gr.PreferredSize);
+            var comps = c.Owner.ComponentList;
+            for (int i = 0; i < comps.Count; i++) if (comps[i] is Graphic gr && gr.IsAlive) h.Add(gr.PreferredSize);
             h.Add(ExtraChildSignature(rt));
         }
         return h.ToHashCode();

@@ -5,7 +5,12 @@ using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>The interface's event system: canvases, the element under the pointer, presses and drags.</summary>
-/// <remarks>Each frame, after the input snapshot: screen changes and layout groups are laid out, then
+/// <remarks>Drawing, for the host: for each entry of <see cref="GetLayers"/>, draw its slice of
+/// <see cref="GetDrawList"/> in order. Each graphic gives its quad (RectTransform.GetScreenCorners), its
+/// clip (RectMask.ClipFor), its colour (DrawColour); an Image its sprite, type and fill (FilledRect,
+/// RadialSweep, DrawRect); a Label its styled runs, size, alignment and wrapping. Then the immediate
+/// labels (<see cref="Immediate"/>) over everything.
+/// Each frame, after the input snapshot: screen changes and layout groups are laid out, then
 /// the pointer is turned into enter/exit, down, up, click and drag events for the topmost element
 /// that takes presses. Canvases stack by render mode (world, screen-camera, overlay), then sorting
 /// order, then the order they were enabled; inside a canvas later children are on top.</remarks>
@@ -44,6 +49,8 @@ public sealed partial class UiSystem
     /// <summary>Turns this frame's pointer snapshot into interface events, before the updates.</summary>
     internal void ProcessInput()
     {
+        // Physics leaves a press that landed on the interface alone.
+        world.Services.Physics.PointerOverUi ??= () => PressStartedOnUi;
         Immediate.Clear();
         EnsureLayout();
         ProcessPointer();
@@ -177,8 +184,13 @@ public sealed partial class UiSystem
             var nested = o.GetComponent<Canvas>();
             if (nested is not null && nested.IsActiveAndEnabled && nested.OverrideSorting) return;
         }
-        var comps = o.GetComponents<Graphic>();
-        foreach (var g in comps) if (g.IsActiveAndEnabled) drawList.Add(g);
+        // Only elements with a rectangle can be drawn or hit; a plain transform in the tree is passed through.
+        if (t is RectTransform)
+        {
+            var comps = o.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic g && g.IsActiveAndEnabled) drawList.Add(g);
+        }
         var kids = t.Children;
         for (int i = 0; i < kids.Count; i++) Collect(kids[i], layer, false);
     }
@@ -196,10 +208,12 @@ public sealed partial class UiSystem
     /// <summary>The topmost element that takes presses under a screen point, or null.</summary>
     public RaycastResult? RaycastTop(Vector2 screen)
     {
-        var results = new List<RaycastResult>(1);
-        RaycastInto(screen, results, firstOnly: true);
-        return results.Count > 0 ? results[0] : null;
+        topScratch.Clear();
+        RaycastInto(screen, topScratch, firstOnly: true);
+        return topScratch.Count > 0 ? topScratch[0] : null;
     }
+
+    private readonly List<RaycastResult> topScratch = new(1);
 
     private void RaycastInto(Vector2 screen, List<RaycastResult> results, bool firstOnly)
     {

@@ -311,6 +311,20 @@ public class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void A_graphic_on_an_object_without_a_rectangle_is_skipped_not_fatal()
+    {
+        var c = Canvas();
+        var plain = new SceneObject("Plain", parent: c.Owner);
+        plain.AddComponent<Image>();
+        var inner = Image(plain, "Inner", new(100, 100));
+        s.Step();
+        s.Tap(new Vector2(270, 480));
+        Assert.Equal(new[] { "Inner" }, s.UiUnder(new Vector2(270, 480)));
+        Assert.DoesNotContain(s.World.Log.Recent, e => e.Level == Engine.Diagnostics.LogLevel.Exception);
+        _ = inner;
+    }
+
+    [Fact]
     public void Elements_on_inactive_objects_or_disabled_graphics_take_no_press()
     {
         var c = Canvas();
@@ -326,5 +340,37 @@ public class PointerEventTests : IDisposable
         c.Enabled = false;
         Assert.Empty(s.UiUnder(new Vector2(270, 480)));
         _ = back;
+    }
+}
+
+public class UiAndPhysicsPressTests : IDisposable
+{
+    private readonly Scenario s = new(width: 540, height: 960);
+    public void Dispose() => s.Dispose();
+
+    private sealed class Pressed : Component
+    {
+        public int Count;
+        protected internal override void OnPointerPressed() => Count++;
+    }
+
+    [Fact]
+    public void A_press_on_an_interface_element_does_not_reach_the_collider_behind_it()
+    {
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.AddComponent<Engine.Rendering.Camera>();
+        camObj.Transform.Position = new Vector3(0, 0, -10);
+        var box = new SceneObject("Box");
+        box.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(2, 2, 2);
+        var probe = box.AddComponent<Pressed>();
+        var canvas = UiFixture.Canvas();
+        var cover = UiFixture.Image(canvas.Owner, "Cover", new(100, 100));
+        s.Step();
+
+        s.Tap(new Vector2(270, 480));
+        Assert.Equal(0, probe.Count);
+        cover.Owner.SetActive(false);
+        s.Tap(new Vector2(270, 480));
+        Assert.Equal(1, probe.Count);
     }
 }
