@@ -104,7 +104,7 @@ public sealed class WebService : IDisposable
             foreach (var (name, value) in fieldCopy) form.Add(new StringContent(value, Encoding.UTF8), name);
             foreach (var (name, path) in fileCopy)
             {
-                var full = InsideDataFolder(data, path);
+                var full = Storage.DataFiles.Resolve(data, path);
                 var part = new ByteArrayContent(File.ReadAllBytes(full));
                 part.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
                 form.Add(part, name, Path.GetFileName(full));
@@ -122,14 +122,6 @@ public sealed class WebService : IDisposable
         var c = new ByteArrayContent(Encoding.UTF8.GetBytes(encoded));
         c.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
         return c;
-    }
-
-    /// <summary>An absolute path must lie in the data folder; a relative one is taken from it.</summary>
-    internal static string InsideDataFolder(DataFolder data, string path)
-    {
-        var relative = Path.IsPathRooted(path) ? Path.GetRelativePath(data.Root, Path.GetFullPath(path)) : path;
-        if (Path.IsPathRooted(relative)) throw new UnauthorizedAccessException($"Path \"{path}\" leaves the data folder.");
-        return data.Resolve(relative);
     }
 
     private WebOperation Start(HttpMethod method, string url, Func<HttpContent>? content, Action<WebResult>? done, TimeSpan? timeout, bool texture)
