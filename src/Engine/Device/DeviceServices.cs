@@ -12,11 +12,12 @@ namespace Engine.Device;
 public sealed class DeviceServices
 {
     /// <summary>The file in the data folder that keeps the device id across runs.</summary>
-    public const string DeviceIdFile = "device-id";
+    public const string DeviceIdFile = "device_id";
 
     private static readonly HashSet<string> UrlSchemes = new(StringComparer.OrdinalIgnoreCase) { "http", "https", "market", "mailto" };
 
     private readonly World world;
+    private readonly object gate = new();
     private readonly List<string> openedUrls = new();
     private string? deviceId;
     private int? systemMemoryMb;
@@ -32,8 +33,11 @@ public sealed class DeviceServices
         set => systemMemoryMb = Math.Max(0, value);
     }
 
-    /// <summary>A stable id of this installation: 32 hexadecimal digits made once and kept in the data folder.</summary>
-    public string DeviceUniqueId => deviceId ??= LoadOrMakeDeviceId();
+    /// <summary>A stable id of this installation: hexadecimal digits (32 when made here) made once and kept in the data folder.</summary>
+    public string UniqueIdentifier
+    {
+        get { lock (gate) return deviceId ??= LoadOrMakeDeviceId(); }
+    }
 
     /// <summary>The operating system's name.</summary>
     public string PlatformName { get; set; } =
@@ -56,7 +60,7 @@ public sealed class DeviceServices
             if (File.Exists(path))
             {
                 var stored = File.ReadAllText(path).Trim();
-                if (stored.Length == 32 && stored.All(Uri.IsHexDigit)) return stored.ToLowerInvariant();
+                if (stored.Length >= 16 && stored.All(Uri.IsHexDigit)) return stored.ToLowerInvariant();
                 world.Log.Warning($"The device id file {path} holds no valid id; a new id is made.");
             }
         }
@@ -76,10 +80,10 @@ public sealed class DeviceServices
     // ---- opening links ----
 
     /// <summary>Launches an accepted link on a real host (a browser or store); null in headless runs.</summary>
-    public Action<string>? UrlLauncher { get; set; }
+    public Action<string>? UrlOpener { get; set; }
 
     /// <summary>Every link accepted by OpenUrl, in order.</summary>
-    public IReadOnlyList<string> OpenedUrls => openedUrls;
+    public IReadOnlyList<string> OpenedUrls { get { lock (gate) return openedUrls.ToArray(); } }
 
     /// <summary>Opens a web, store or mail link. Anything else (empty text, other schemes, spaces or
     /// control characters) is refused with a warning and never reaches the launcher.</summary>
@@ -90,8 +94,8 @@ public sealed class DeviceServices
             world.Log.Warning($"The link \"{url}\" was not opened: {why}.");
             return false;
         }
-        openedUrls.Add(url!);
-        if (UrlLauncher is { } launch)
+        lock (gate) openedUrls.Add(url!);
+        if (UrlOpener is { } launch)
         {
             try { launch(url!); }
             catch (Exception e) { world.Log.Error($"The link {url} could not be opened: {e.Message}"); }

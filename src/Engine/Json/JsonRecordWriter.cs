@@ -5,7 +5,7 @@ using System.Text.Json;
 
 namespace Engine.Json;
 
-/// <summary>Writes any value as JSON text: the shared writer of JsonValue and JsonRecords.</summary>
+/// <summary>Writes any value as JSON text: the shared writer of JsonData and JsonRecords.</summary>
 internal static class JsonRecordWriter
 {
     // Non-ASCII text stays readable; quotes, backslashes and control characters are still escaped.

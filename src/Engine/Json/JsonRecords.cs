@@ -95,7 +95,7 @@ public static class JsonRecords
     private static object? Read(JsonElement e, Type t, string path, int depth)
     {
         if (depth > JsonRecordMembers.MaxDepth) throw new JsonRecordException(path, "nested too deeply");
-        if (t == typeof(object)) return JsonValue.FromElement(e);
+        if (t == typeof(object)) return JsonData.FromElement(e);
 
         var underlying = Nullable.GetUnderlyingType(t);
         if (e.ValueKind == JsonValueKind.Null)

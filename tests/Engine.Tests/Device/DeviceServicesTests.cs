@@ -19,26 +19,26 @@ public class DeviceServicesTests : IDisposable
     public void The_device_id_is_made_once_per_data_folder_and_kept_across_starts()
     {
         string first;
-        using (var a = new HeadlessHost(dataDir: dir)) first = a.World.Services.Device.DeviceUniqueId;
+        using (var a = new HeadlessHost(dataDir: dir)) first = a.World.Services.Device.UniqueIdentifier;
         Assert.Matches("^[0-9a-f]{32}$", first);
         using (var b = new HeadlessHost(dataDir: dir))
         {
-            Assert.Equal(first, b.World.Services.Device.DeviceUniqueId);
-            Assert.Equal(first, b.World.Services.Device.DeviceUniqueId);
+            Assert.Equal(first, b.World.Services.Device.UniqueIdentifier);
+            Assert.Equal(first, b.World.Services.Device.UniqueIdentifier);
         }
         using (var other = new HeadlessHost(dataDir: Path.Combine(dir, "other")))
-            Assert.NotEqual(first, other.World.Services.Device.DeviceUniqueId);
+            Assert.NotEqual(first, other.World.Services.Device.UniqueIdentifier);
 
         // A damaged file gets a new id, stored for the next start, with a warning.
         File.WriteAllText(Path.Combine(dir, DeviceServices.DeviceIdFile), "not-an-id");
         string renewed;
         using (var c = new HeadlessHost(dataDir: dir))
         {
-            renewed = c.World.Services.Device.DeviceUniqueId;
+            renewed = c.World.Services.Device.UniqueIdentifier;
             Assert.Matches("^[0-9a-f]{32}$", renewed);
             Assert.Contains(c.World.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("device id"));
         }
-        using (var d = new HeadlessHost(dataDir: dir)) Assert.Equal(renewed, d.World.Services.Device.DeviceUniqueId);
+        using (var d = new HeadlessHost(dataDir: dir)) Assert.Equal(renewed, d.World.Services.Device.UniqueIdentifier);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public class DeviceServicesTests : IDisposable
         using var s = new Scenario();
         var device = s.World.Services.Device;
         var launched = new List<string>();
-        device.UrlLauncher = launched.Add;
+        device.UrlOpener = launched.Add;
         Assert.True(device.OpenUrl(url));
         Assert.Equal(new[] { url }, device.OpenedUrls);
         Assert.Equal(new[] { url }, launched);
@@ -74,7 +74,7 @@ public class DeviceServicesTests : IDisposable
         using var s = new Scenario();
         var device = s.World.Services.Device;
         var launched = new List<string>();
-        device.UrlLauncher = launched.Add;
+        device.UrlOpener = launched.Add;
         Assert.False(device.OpenUrl(url));
         Assert.Empty(device.OpenedUrls);
         Assert.Empty(launched);
@@ -86,7 +86,7 @@ public class DeviceServicesTests : IDisposable
     {
         using var s = new Scenario();
         var device = s.World.Services.Device;
-        device.UrlLauncher = _ => throw new InvalidOperationException("no browser");
+        device.UrlOpener = _ => throw new InvalidOperationException("no browser");
         Assert.True(device.OpenUrl("https://example.test/"));
         Assert.Contains(s.World.Log.Recent, e => e.Level == LogLevel.Error && e.Message.Contains("no browser"));
     }

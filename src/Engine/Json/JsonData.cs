@@ -5,7 +5,7 @@ namespace Engine.Json;
 
 /// <summary>Generic JSON: objects read as Dictionary&lt;string, object?&gt; (members in text order),
 /// arrays as List&lt;object?&gt;, whole numbers as long, other numbers as double, then string, bool and null.</summary>
-public static class JsonValue
+public static class JsonData
 {
     private static readonly JsonDocumentOptions Strict = new() { MaxDepth = JsonRecordMembers.MaxDepth };
 

@@ -2,7 +2,7 @@ using Engine.Json;
 
 namespace Engine.Tests.Json;
 
-public class JsonValueTests
+public class JsonDataTests
 {
     private static Dictionary<string, object?> Map(params (string Key, object? Value)[] members)
     {
@@ -37,9 +37,9 @@ public class JsonValueTests
     [MemberData(nameof(Readings))]
     public void Reads_objects_arrays_numbers_strings_booleans_and_null(string text, object? expected)
     {
-        var value = JsonValue.Parse(text);
+        var value = JsonData.Parse(text);
         AssertSame(expected, value);
-        Assert.True(JsonValue.TryParse(text, out var again, out var error));
+        Assert.True(JsonData.TryParse(text, out var again, out var error));
         Assert.Equal("", error);
         AssertSame(expected, again);
     }
@@ -48,9 +48,9 @@ public class JsonValueTests
     public void Object_members_keep_the_order_of_the_text()
     {
         // Configuration entries apply in the order they are written, so the order must survive reading.
-        var map = JsonValue.ParseObject("{\"zz\":1,\"th,vn\":2,\"default\":3,\"aa\":4}");
+        var map = JsonData.ParseObject("{\"zz\":1,\"th,vn\":2,\"default\":3,\"aa\":4}");
         Assert.Equal(new[] { "zz", "th,vn", "default", "aa" }, map.Keys);
-        Assert.Equal("{\"zz\":1,\"th,vn\":2,\"default\":3,\"aa\":4}", JsonValue.Serialize(map));
+        Assert.Equal("{\"zz\":1,\"th,vn\":2,\"default\":3,\"aa\":4}", JsonData.Serialize(map));
     }
 
     [Theory]
@@ -65,10 +65,10 @@ public class JsonValueTests
     [InlineData("01")]
     public void Malformed_text_is_a_format_error_or_a_false_answer(string text)
     {
-        Assert.False(JsonValue.TryParse(text, out var value, out var error));
+        Assert.False(JsonData.TryParse(text, out var value, out var error));
         Assert.Null(value);
         Assert.NotEmpty(error);
-        var e = Assert.Throws<FormatException>(() => JsonValue.Parse(text));
+        var e = Assert.Throws<FormatException>(() => JsonData.Parse(text));
         Assert.Equal(error, e.Message);
     }
 
@@ -77,7 +77,7 @@ public class JsonValueTests
     [InlineData("\"text\"")]
     [InlineData("null")]
     public void ParseObject_refuses_a_value_that_is_not_an_object(string text)
-        => Assert.Throws<FormatException>(() => JsonValue.ParseObject(text));
+        => Assert.Throws<FormatException>(() => JsonData.ParseObject(text));
 
     public static TheoryData<object?, string> Writings => new()
     {
@@ -99,7 +99,7 @@ public class JsonValueTests
     [Theory]
     [MemberData(nameof(Writings))]
     public void Writes_values_compactly(object? value, string expected)
-        => Assert.Equal(expected, JsonValue.Serialize(value));
+        => Assert.Equal(expected, JsonData.Serialize(value));
 
     [Fact]
     public void What_is_written_reads_back_the_same()
@@ -108,8 +108,8 @@ public class JsonValueTests
             ("name", "Mârla"), ("level", 12L), ("ratio", 0.3), ("flags", List(true, false, null)),
             ("nested", Map(("empty", Map()), ("list", List(List(1L, 2L), List()))))
         );
-        AssertSame(value, JsonValue.Parse(JsonValue.Serialize(value)));
-        AssertSame(value, JsonValue.Parse(JsonValue.Serialize(value, indented: true)));
+        AssertSame(value, JsonData.Parse(JsonData.Serialize(value)));
+        AssertSame(value, JsonData.Parse(JsonData.Serialize(value, indented: true)));
     }
 
     public static TheoryData<object?, int> Integers => new()
@@ -120,25 +120,25 @@ public class JsonValueTests
     [Theory]
     [MemberData(nameof(Integers))]
     public void ToInt_takes_json_numbers_and_numeric_text(object? value, int expected)
-        => Assert.Equal(expected, JsonValue.ToInt(value));
+        => Assert.Equal(expected, JsonData.ToInt(value));
 
     public static TheoryData<object?> NotIntegers => new() { null, true, "abc", "", 3e9, "2147483648", double.NaN, List(1L), Map() };
 
     [Theory]
     [MemberData(nameof(NotIntegers))]
     public void ToInt_refuses_what_is_not_a_32_bit_number(object? value)
-        => Assert.Throws<FormatException>(() => JsonValue.ToInt(value));
+        => Assert.Throws<FormatException>(() => JsonData.ToInt(value));
 
     [Fact]
     public void Other_conversions()
     {
-        Assert.Equal(5_000_000_000L, JsonValue.ToLong("5000000000"));
-        Assert.Equal(2.5, JsonValue.ToDouble("2.5"));
-        Assert.Equal(3.0, JsonValue.ToDouble(3L));
-        Assert.Equal("12", JsonValue.ToText(12L));
-        Assert.Equal("0.5", JsonValue.ToText(0.5));
-        Assert.Throws<FormatException>(() => JsonValue.ToText(null));
-        Assert.Throws<FormatException>(() => JsonValue.ToDouble("x"));
+        Assert.Equal(5_000_000_000L, JsonData.ToLong("5000000000"));
+        Assert.Equal(2.5, JsonData.ToDouble("2.5"));
+        Assert.Equal(3.0, JsonData.ToDouble(3L));
+        Assert.Equal("12", JsonData.ToText(12L));
+        Assert.Equal("0.5", JsonData.ToText(0.5));
+        Assert.Throws<FormatException>(() => JsonData.ToText(null));
+        Assert.Throws<FormatException>(() => JsonData.ToDouble("x"));
     }
 
     /// <summary>Deep equality that also tells a long from a double.</summary>
