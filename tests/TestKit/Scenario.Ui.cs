@@ -63,6 +63,18 @@ public partial class Scenario
     /// <summary>Whether the element exists and is showing.</summary>
     public bool IsShowing(string path) => FindUi(path) is { ActiveInHierarchy: true };
 
+    /// <summary>The text of the label at the path (tags removed), or a clear failure when there is none.</summary>
+    public string UiText(string path)
+    {
+        var o = RequireUi(path);
+        var label = o.GetComponent<Label>() ?? o.GetComponentInChildren<Label>(includeInactive: true);
+        if (label is null) throw new UiStepException($"\"{path}\" has no label.");
+        return label.PlainText;
+    }
+
+    /// <summary>Steps until the element at the path is showing; false when it did not within the limit.</summary>
+    public bool RunUntilShowing(string path, float maxSeconds = 30f) => RunUntil(() => IsShowing(path), maxSeconds);
+
     /// <summary>The names of the elements under a screen point, topmost first.</summary>
     public IReadOnlyList<string> UiUnder(Vector2 screen) => World.Services.Ui.RaycastAll(screen).Select(r => r.Name).ToList();
 

@@ -134,8 +134,10 @@ public abstract class LayoutGroup : Component
         var h = new HashCode();
         h.Add(SettingsVersion);
         h.Add(RectTransform.Size);
-        foreach (var c in Transform.Children)
+        var kids = Transform.Children;
+        for (int k = 0; k < kids.Count; k++)
         {
+            var c = kids[k];
             h.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c));
             h.Add(c.Owner.ActiveInHierarchy);
             if (c is not RectTransform rt || !c.Owner.ActiveInHierarchy) continue;

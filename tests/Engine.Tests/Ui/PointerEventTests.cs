@@ -374,3 +374,35 @@ public class UiAndPhysicsPressTests : IDisposable
         Assert.Equal(1, probe.Count);
     }
 }
+
+public class ScenarioUiHelperTests : IDisposable
+{
+    private readonly Scenario s = new(width: 540, height: 960);
+    public void Dispose() => s.Dispose();
+
+    private sealed class ShowLater : Component
+    {
+        public SceneObject? Target;
+        protected override void OnFirstFrame() => Invoke(nameof(Show), 0.5f);
+        private void Show() => Target!.SetActive(true);
+    }
+
+    [Fact]
+    public void Paths_find_inactive_elements_read_labels_and_wait_for_panels()
+    {
+        var canvas = UiFixture.Canvas();
+        var panel = UiFixture.Rect(canvas.Owner, "PanelLose", new(200, 200));
+        var caption = UiFixture.Rect(panel.Owner, "Title", new(200, 50)).Owner.AddComponent<Label>();
+        caption.Text = "<color=#FF0000>Level</color> 4";
+        panel.Owner.SetActive(false);
+        new SceneObject("Flow").AddComponent<ShowLater>().Target = panel.Owner;
+
+        Assert.NotNull(s.FindUi("Canvas/PanelLose/Title"));
+        Assert.False(s.IsShowing("Canvas/PanelLose"));
+        Assert.Equal("Level 4", s.UiText("Canvas/PanelLose/Title"));
+        Assert.True(s.RunUntilShowing("Canvas/PanelLose", 2));
+        Assert.Null(s.FindUi("Canvas/Nothing"));
+        var e = Assert.Throws<UiStepException>(() => s.RequireUi("Canvas/PanelLose/Nope/Deeper"));
+        Assert.Contains("\"Nope\" is missing under \"Canvas/PanelLose\"", e.Message);
+    }
+}
