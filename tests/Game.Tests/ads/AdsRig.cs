@@ -19,7 +19,7 @@ internal sealed class FakeSession : IAdsSessionHost
 
 /// <summary>An adapter with scripted answers and timing; every network result comes through the queue,
 /// as a real adapter's would.</summary>
-internal sealed class ScriptedAds : AdsBase
+internal class ScriptedAds : AdsBase
 {
     public readonly List<string> Calls = new();
     public float InitDelay = -1f;          // negative: enabled at once
@@ -177,7 +177,9 @@ internal sealed class AdsRig : IDisposable
     }
 
     /// <summary>Builds the scene; adapters get their type ids before they are created.</summary>
-    public AdsRig Build(int[] ids, Action<AdsHelper, Dictionary<int, ScriptedAds>>? setup = null)
+    public AdsRig Build(int[] ids, Action<AdsHelper, Dictionary<int, ScriptedAds>>? setup = null) => Build<ScriptedAds>(ids, setup);
+
+    public AdsRig Build<T>(int[] ids, Action<AdsHelper, Dictionary<int, ScriptedAds>>? setup = null) where T : ScriptedAds, new()
     {
         var w = Sc.World;
         using (w.Build())
@@ -188,7 +190,7 @@ internal sealed class AdsRig : IDisposable
             var ads = o.AddComponent<AdsHelper>();
             foreach (var id in ids)
             {
-                var n = new SceneObject("Ads" + id, w).AddComponent<ScriptedAds>();
+                var n = new SceneObject("Ads" + id, w).AddComponent<T>();
                 n.adsType = id;
                 n.advhelper = ads;
                 Net[id] = n;
@@ -239,5 +241,19 @@ internal sealed class AdsRig : IDisposable
     public void Dispose()
     {
         Sc.Dispose();
+    }
+}
+
+internal static class RigSteps
+{
+    /// <summary>Moves the device clock on without running frames (as a long pause would).</summary>
+    public static void Jump(this AdsRig rig, long ms) => rig.Sc.Host.WallClock.AdvanceMs(ms);
+
+    /// <summary>Loads network n again and waits for it.</summary>
+    public static void Reload(this AdsRig rig, int n)
+    {
+        rig.Net[n].loadFull(null);
+        rig.Net[n].loadGift(null);
+        rig.Run(0.6f);
     }
 }
