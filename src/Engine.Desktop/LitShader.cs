@@ -34,7 +34,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main() {
             vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            if (t.a < 0.01) discard;
+            CUTOUT
             finalColor = vec4(mix(t.rgb * fragLight, fogColor, fragFog), t.a);
         }
         """;
@@ -44,9 +44,11 @@ internal sealed unsafe class LitShader : IDisposable
     private float lastUnlit = -1;
     private Vector4 lastUv = new(-1);
 
-    public LitShader()
+    /// <param name="cutout">Discard see-through texels. Opaque drawing goes without: a shader that can
+    /// discard loses the early depth test, and with it the saving on hidden pixels.</param>
+    public LitShader(bool cutout = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("CUTOUT", cutout ? "if (t.a < 0.01) discard;" : ""));
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -34,9 +34,9 @@ public sealed class MeshGeometry
     public static MeshGeometry Build(PrimitiveShape shape) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(0.5f, 0f, 16, 12),
-        PrimitiveShape.Capsule => Sphere(0.5f, 0.5f, 16, 12),
-        PrimitiveShape.Cylinder => Cylinder(16),
+        PrimitiveShape.Sphere => Sphere(0.5f, 0f, 14, 10),
+        PrimitiveShape.Capsule => Sphere(0.5f, 0.5f, 14, 10),
+        PrimitiveShape.Cylinder => Cylinder(14),
         PrimitiveShape.Plane => Flat(10f, Vector3.UnitY),
         PrimitiveShape.Quad => Flat(1f, Vector3.UnitZ),
         _ => Cube(),

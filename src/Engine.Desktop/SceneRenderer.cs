@@ -12,8 +12,10 @@ namespace Engine.Desktop;
 /// the moving renderers that pass the camera's view test.</summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader shader;
-    private Raylib_cs.Material material;
+    private readonly LitShader opaqueShader, cutoutShader;
+    private LitShader shader;
+    private Raylib_cs.Material opaque, cutout, material;
+    private readonly List<(float Distance, StaticBatcher.Group Group)> groupOrder = new();
     private readonly Mesh[] primitives;
     private readonly MeshGeometry[] geometry;
     private readonly TextureCache textures;
@@ -31,9 +33,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.merge = merge;
-        shader = new LitShader();
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        opaqueShader = new LitShader(cutout: false);
+        cutoutShader = new LitShader(cutout: true);
+        opaque = Raylib.LoadMaterialDefault();
+        opaque.Shader = opaqueShader.Shader;
+        cutout = Raylib.LoadMaterialDefault();
+        cutout.Shader = cutoutShader.Shader;
+        shader = opaqueShader;
+        material = opaque;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var shapes = Enum.GetValues<PrimitiveShape>();
         geometry = new MeshGeometry[shapes.Length];
@@ -107,17 +114,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightDir = light is null ? new Vector3(0, -1, 0) : CoordinateSpace.ToDraw(light.Direction);
         var lightCol = light is null ? Colour.Black : light.Colour * light.Intensity;
         var fogCol = settings.FogColour;
-        shader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
+        opaqueShader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
+        cutoutShader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
+        Use(false);
 
         var frustum = Frustum.Build(t.Position, t.Rotation, cam.Orthographic, cam.FieldOfView, cam.OrthographicSize, aspect, cam.NearClip, cam.FarClip);
         int mask = cam.CullingMask;
 
         if (merge)
         {
+            // Nearest first, so the depth test turns away the hidden pixels behind them.
+            groupOrder.Clear();
             foreach (var g in batcher.Groups)
             {
                 if (g.Meshes.Count == 0 || !Layers.InMask(g.Layer, mask)) continue;
-                if (!frustum.Intersects(g.WorldBounds)) { Culled += g.Members.Count; continue; }
+                var b = g.WorldBounds;
+                if (!frustum.Intersects(b)) { Culled += g.Members.Count; continue; }
+                groupOrder.Add((Vector3.DistanceSquared(b.Center, t.Position), g));
+            }
+            groupOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+            foreach (var (_, g) in groupOrder)
+            {
                 var m = g.ParentMatrix;
                 foreach (var mesh in g.Meshes) DrawMesh(mesh, g.Material, g.Material?.Colour ?? Colour.White, g.Material?.MainTexture, m);
             }
@@ -152,12 +169,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var camPos = t.Position;
             late.Sort((a, b) => Vector3.DistanceSquared(b.WorldBounds.Center, camPos).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, camPos)));
             Rlgl.DisableBackfaceCulling();
+            Use(true);
             foreach (var r in late)
             {
                 if (r is SpriteRenderer sr) DrawSprite(sr, cam);
                 else if (r is MeshRenderer mr) DrawMesh(primitives[(int)mr.Shape], mr.Material, mr.Material!.Colour, mr.Material.MainTexture, mr.DrawMatrix(cam));
             }
             Rlgl.EnableBackfaceCulling();
+            Use(false);
         }
         Rlgl.DrawRenderBatchActive();
 
@@ -169,6 +188,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in late) if (r is Text3D text) DrawText3D(text, cam, screenH, h, font);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
+    }
+
+    private void Use(bool cut)
+    {
+        shader = cut ? cutoutShader : opaqueShader;
+        material = cut ? cutout : opaque;
     }
 
     private static void ClearDepth()
@@ -244,7 +269,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         batcher.Dispose();
         foreach (var m in primitives) Raylib.UnloadMesh(m);
-        shader.Dispose();
-        Raylib.MemFree(material.Maps);
+        opaqueShader.Dispose();
+        cutoutShader.Dispose();
+        Raylib.MemFree(opaque.Maps);
+        Raylib.MemFree(cutout.Maps);
     }
 }
