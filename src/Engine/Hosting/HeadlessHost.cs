@@ -23,6 +23,8 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed, WallClock = WallClock, Monotonic = Monotonic, PreferenceBackend = prefs,
             DataDir = dataDir, ScreenWidth = width, ScreenHeight = height,
         });
+        // A fixed answer, so a headless run does not depend on the machine's network; the offline switch still wins.
+        World.Services.Web.SimulatedReachability = Net.Reachability.ViaLocalArea;
     }
 
     /// <summary>One frame: the clocks move by dt, then the world steps.</summary>

@@ -321,3 +321,22 @@ public class WebServiceTests : IDisposable
         Assert.Contains("shut down", late.Result!.Error);
     }
 }
+
+public class ReachabilityTests
+{
+    [Theory]
+    [InlineData(false, null, Reachability.ViaLocalArea)]
+    [InlineData(false, Reachability.ViaCarrierData, Reachability.ViaCarrierData)]
+    [InlineData(false, Reachability.NotReachable, Reachability.NotReachable)]
+    [InlineData(true, null, Reachability.NotReachable)]
+    [InlineData(true, Reachability.ViaLocalArea, Reachability.NotReachable)]
+    public void The_offline_switch_wins_over_the_simulated_answer(bool offline, Reachability? simulated, Reachability expected)
+    {
+        using var s = new Scenario();
+        var web = s.World.Services.Web;
+        Assert.Equal(Reachability.ViaLocalArea, web.Reachability); // headless runs start reachable, whatever the machine
+        if (simulated is not null) web.SimulatedReachability = simulated;
+        web.Offline = offline;
+        Assert.Equal(expected, web.Reachability);
+    }
+}
