@@ -70,7 +70,7 @@ public sealed partial class World : IDisposable
         Time.BeginFrame(dt);
         RunPosts();
         RunPending();
-        Time.RunFixedSteps(FixedStep);
+        Time.RunFixedSteps(fixedStepCall ??= FixedStep);
         Input.Snapshot(InputFeed, Time.FrameCount);
         Services.BeforeUpdate();
         RunUpdates();
@@ -83,6 +83,9 @@ public sealed partial class World : IDisposable
         RunDeferredDestroys();
         Prefs.CommitIfDirty();
     }
+
+    // Made once: a method group passed each frame would allocate a delegate each frame.
+    private Action<float>? fixedStepCall;
 
     private void FixedStep(float fixedDt)
     {

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsEvent> events = new();
     private readonly List<PhysicsEvent> exitEvents = new();
     private bool exitsQueued, flushing;
+    private Collision? reusedCollision;
 
     /// <summary>Trigger pairs overlapping now, for tests and tools.</summary>
     public int TriggerPairCount => triggerPairs.Count;
@@ -97,8 +98,12 @@ public sealed partial class PhysicsWorld
                     break;
                 case EventKind.CollisionEnter:
                     if (!e.A.IsAlive || !e.B.IsAlive) continue;
-                    SendCollision(e.A, new Collision { Collider = e.B, Own = e.A, Point = e.Point, Normal = e.Normal, RelativeVelocity = e.Velocity });
-                    SendCollision(e.B, new Collision { Collider = e.A, Own = e.B, Point = e.Point, Normal = -e.Normal, RelativeVelocity = -e.Velocity });
+                    reusedCollision ??= new Collision(e.B);
+                    reusedCollision.Set(e.B, e.A, e.Point, e.Normal, e.Velocity);
+                    SendCollision(e.A, reusedCollision);
+                    if (!e.A.IsAlive || !e.B.IsAlive) continue;
+                    reusedCollision.Set(e.A, e.B, e.Point, -e.Normal, -e.Velocity);
+                    SendCollision(e.B, reusedCollision);
                     break;
             }
         }

@@ -17,7 +17,7 @@ internal sealed class Recorder : Component
     protected internal override void OnTriggerEnter(Collider other) { Calls.Add("enter:" + other.Tag); OnEnter?.Invoke(other); }
     protected internal override void OnTriggerStay(Collider other) => Calls.Add("stay:" + other.Tag);
     protected internal override void OnTriggerExit(Collider other) => Calls.Add("exit:" + other.Tag);
-    protected internal override void OnCollisionEnter(Collision collision) { Calls.Add("collide:" + collision.Tag); Collisions.Add(collision); }
+    protected internal override void OnCollisionEnter(Collision collision) { Calls.Add("collide:" + collision.Tag); Collisions.Add(new Collision(collision.Collider, collision.Point, collision.Normal, collision.RelativeVelocity, collision.Own)); }
     protected internal override void OnPointerPressed() => Calls.Add("pressed");
 }
 
