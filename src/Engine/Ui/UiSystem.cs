@@ -12,8 +12,8 @@ namespace Engine.Ui;
 /// labels (<see cref="Immediate"/>) over everything.
 /// Each frame, after the input snapshot: screen changes and layout groups are laid out, then
 /// the pointer is turned into enter/exit, down, up, click and drag events for the topmost element
-/// that takes presses. Canvases stack by render mode (world, screen-camera, overlay), then sorting
-/// order, then the order they were enabled; inside a canvas later children are on top.</remarks>
+/// that takes presses. Canvases stack world canvases first, then screen canvases by sorting order,
+/// then the order they were enabled; inside a canvas later children are on top.</remarks>
 public sealed partial class UiSystem
 {
     private readonly World world;
@@ -112,16 +112,9 @@ public sealed partial class UiSystem
     private readonly List<Graphic> drawList = new();
     private readonly List<(int Start, int Count, Canvas Canvas)> layerSpans = new();
 
-    private static int ModeRank(Canvas c)
-    {
-        var root = c.RootCanvas;
-        return root.RenderMode switch
-        {
-            CanvasRenderMode.World => 0,
-            CanvasRenderMode.ScreenCamera when root.WorldCamera is not null && root.WorldCamera.IsActiveAndEnabled => 1,
-            _ => 2,
-        };
-    }
+    // World canvases sit in the scene, under every screen canvas; screen canvases of either mode
+    // stack by sorting order alone.
+    private static int ModeRank(Canvas c) => c.RootCanvas.RenderMode == CanvasRenderMode.World ? 0 : 1;
 
     /// <summary>Every visible graphic from back to front: the order the host draws and the reverse of
     /// the order presses test. The list is reused; read it before the next call.</summary>

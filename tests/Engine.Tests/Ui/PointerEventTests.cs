@@ -161,6 +161,23 @@ public class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void Screen_camera_and_overlay_canvases_stack_by_sorting_order_alone()
+    {
+        var camObj = new SceneObject("UiCamera");
+        var cam = camObj.AddComponent<Engine.Rendering.Camera>();
+        var popup = Canvas("PopupCanvas", 5);
+        popup.RenderMode = CanvasRenderMode.ScreenCamera;
+        popup.WorldCamera = cam;
+        Image(popup.Owner, "Popup", new(200, 200));
+        var main = Canvas("MainCanvas", 0);
+        Image(main.Owner, "Main", new(200, 200));
+        s.Step();
+        Assert.Equal(new[] { "Popup", "Main" }, s.UiUnder(new Vector2(270, 480)));
+        // Laid out as an overlay: the same pixels whatever the camera.
+        UiFixture.AssertRect(s.UiRect("MainCanvas/Main"), s.UiRect("PopupCanvas/Popup"));
+    }
+
+    [Fact]
     public void Later_siblings_draw_and_take_presses_on_top_and_sibling_order_changes_that()
     {
         var c = Canvas();
