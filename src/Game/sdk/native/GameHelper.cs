@@ -16,7 +16,6 @@ public partial class GameHelper : Component
     {
         public GameHelper? instance;
         public bool isShowCMP;
-        public Action<bool>? applyAdsConfig;
     }
 
     private static readonly WorldLocal<State> state = new(() => new State());
@@ -26,9 +25,7 @@ public partial class GameHelper : Component
     /// <summary>The consent form was requested in this process.</summary>
     public static bool isShowCMP { get => state.Value.isShowCMP; set => state.Value.isShowCMP = value; }
 
-    /// <summary>Applies the ads configuration for the current country (the mediation's configWithRegion);
-    /// set by the mediation when it starts.</summary>
-    public static Action<bool>? applyAdsConfig { get => state.Value.applyAdsConfig; set => state.Value.applyAdsConfig = value; }
+    private static void applyAdsConfig() => AdsHelper.Instance?.configWithRegion(false);
 
     public string deviceid = "";
     public string countryCode = "";
@@ -60,7 +57,7 @@ public partial class GameHelper : Component
     protected override void OnFirstFrame()
     {
         if (Instance != this) return;
-        applyAdsConfig?.Invoke(false);
+        applyAdsConfig();
         if (string.IsNullOrEmpty(countryCode) || countryCode == "default") GameHelperAndroid.getCountryCode(false);
         if (AdsIdentify.Length <= 1)
         {
@@ -90,7 +87,7 @@ public partial class GameHelper : Component
             Log.Info("kelsi: countryCode=" + code);
             Prefs.SetString("mem_countryCode", code);
             if (FIRhelper.Instance is { } fir) fir.checkcounty();
-            if (old != code) applyAdsConfig?.Invoke(false);
+            if (old != code) applyAdsConfig();
         });
     }
 
@@ -224,4 +221,20 @@ public partial class GameHelper : Component
     public static void setRemoveAds4OpenAds(int isRemove) => GameHelperAndroid.setRemoveAds4OpenAds(isRemove);
 
     public bool isOpenAdLoaded() => GameHelperAndroid.isOpenAdLoaded();
+
+    /// <summary>Lets the native helper show app-open ads only while no interstitial or rewarded ad shows.</summary>
+    public void setFlagAdShowing()
+    {
+        var ads = AdsHelper.Instance;
+        setAllowShowOpenAd(ads is null || (!ads.isAdsShowing && isAlowShowOpen));
+    }
+
+    /// <summary>Preloads the interstitial that may stand in for the session's first app-open ad.</summary>
+    public void loadAppOpenAdFull4First()
+    {
+        var ads = AdsHelper.Instance;
+        if (ads is null) return;
+        if (ads.isShowOpenAds(true) >= 1 && Prefs.GetInt("cf_open_ad_type", 0) != 0)
+            ads.loadFull4ThisTurn(true, 99, false, null);
+    }
 }
