@@ -20,7 +20,9 @@ public class Image : Graphic
     public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
 
     /// <summary>Where the fill starts: horizontal 0 left, 1 right; vertical 0 bottom, 1 top;
-    /// radial 0 bottom, 1 right, 2 top, 3 left (radial 90: the corner, counted the same way).</summary>
+    /// radial 360: 0 bottom, 1 right, 2 top, 3 left; radial 180 (the centre on that edge's middle):
+    /// 0 bottom, 1 left, 2 top, 3 right; radial 90 (the centre in that corner): 0 lower-left,
+    /// 1 upper-left, 2 upper-right, 3 lower-right.</summary>
     public int FillOrigin { get; set; }
 
     /// <summary>The shown part, 0..1.</summary>
@@ -96,15 +98,16 @@ public class Image : Graphic
         {
             float total = FillMethod switch { FillMethod.Radial90 => 90, FillMethod.Radial180 => 180, _ => 360 };
             // Origins: 0 bottom, 1 right, 2 top, 3 left; the angle is measured clockwise from up.
+            // The clockwise start: the first edge of the covered part, seen from the centre.
             float start = FillMethod switch
             {
                 FillMethod.Radial360 => (FillOrigin & 3) switch { 0 => 180, 1 => 90, 2 => 0, _ => 270 },
-                FillMethod.Radial180 => (FillOrigin & 3) switch { 0 => 270, 1 => 180, 2 => 90, _ => 0 },
+                FillMethod.Radial180 => (FillOrigin & 3) switch { 0 => 270, 1 => 0, 2 => 90, _ => 180 },
                 _ => (FillOrigin & 3) switch { 0 => 0, 1 => 90, 2 => 180, _ => 270 },
             };
-            float sweep = total * fillAmount * (FillClockwise ? 1 : -1);
-            if (FillMethod == FillMethod.Radial180 && !FillClockwise) start = (start + 180) % 360;
-            return (start, sweep);
+            // Counter-clockwise, a partial turn starts from its other edge.
+            if (!FillClockwise && total < 360) start = (start + total) % 360;
+            return (start, total * fillAmount * (FillClockwise ? 1 : -1));
         }
     }
 }

@@ -78,8 +78,34 @@ public class GraphicTests : IDisposable
         Assert.InRange(img.FillAmount, 0, 1);
     }
 
+    // Start angle (0 up, clockwise) and sweep: the fill covers the half or quarter on the inner side
+    // of its origin edge or corner, from one edge of it to the other.
     [Theory]
+    [InlineData(FillMethod.Radial360, 0, true, 0.5f, 180, 180)]
+    [InlineData(FillMethod.Radial360, 2, false, 0.25f, 0, -90)]
+    [InlineData(FillMethod.Radial180, 0, true, 1f, 270, 180)]
+    [InlineData(FillMethod.Radial180, 0, false, 1f, 90, -180)]
+    [InlineData(FillMethod.Radial180, 1, true, 0.5f, 0, 90)]
+    [InlineData(FillMethod.Radial180, 3, true, 1f, 180, 180)]
+    [InlineData(FillMethod.Radial90, 0, true, 1f, 0, 90)]
+    [InlineData(FillMethod.Radial90, 0, false, 1f, 90, -90)]
+    [InlineData(FillMethod.Radial90, 2, true, 0.5f, 180, 45)]
+    public void Radial_fills_sweep_from_their_origin(FillMethod method, int origin, bool clockwise, float amount, float start, float sweep)
+    {
+        var c = Canvas();
+        var img = Image(c.Owner, "Dial", new(100, 100));
+        img.Type = ImageType.Filled;
+        img.FillMethod = method;
+        img.FillOrigin = origin;
+        img.FillClockwise = clockwise;
+        img.FillAmount = amount;
+        var (st, sw) = img.RadialSweep;
+        Assert.Equal(start, st, 3);
+        Assert.Equal(sweep, sw, 3);
+    }
+
     // A 400x200 rectangle with a centred pivot, so its local rectangle is (-200, -100, 400, 200).
+    [Theory]
     [InlineData(10, 10, -100, -100, 200, 200)]
     [InlineData(40, 10, -200, -50, 400, 100)]
     [InlineData(20, 10, -200, -100, 400, 200)]
