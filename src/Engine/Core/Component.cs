@@ -64,7 +64,7 @@ public abstract class Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnCollisionEnter(Collision collision) { }
-    /// <summary>The pointer pressed and released on this object's collider.</summary>
+    /// <summary>The primary pointer went down over this object's collider, not over the interface.</summary>
     protected internal virtual void OnPointerPressed() { }
 
     internal void InvokeUpdate() => OnFrame();

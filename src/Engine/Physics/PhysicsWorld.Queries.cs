@@ -121,6 +121,8 @@ public sealed partial class PhysicsWorld
 
     internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
     {
+        // A switched-off controller stays where it is, as its collider takes no part.
+        if (!cc.Registered) return CollisionFlags.None;
         SyncAttachments();
         var t = cc.Transform;
         cc.RefreshShape(NextStep);

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
 
     public PhysicsWorld(World world) => this.world = world;
 
+    /// <summary>Acceleration of every body that uses gravity, in units per second squared.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
     /// <summary>Asked before a pointer press goes to 3D colliders; true means the interface took it.</summary>
@@ -53,6 +54,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Colliders now taking part, for the host and tests.</summary>
     public IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>Rigid bodies now taking part.</summary>
     public int BodyCount => bodies.Count;
 
     // ---- layers ----

@@ -47,6 +47,11 @@ public class ControllerTests : PhysicsFixture
         Assert.InRange(cc.Transform.Position.Y, 1.0f, 1.03f);
         cc.Move(new Vector3(0, 1, 0));
         Assert.False(cc.IsGrounded);
+
+        var at = cc.Transform.Position;
+        cc.Enabled = false;
+        Assert.Equal(CollisionFlags.None, cc.Move(new Vector3(0, -5, 0)));
+        Assert.Equal(at, cc.Transform.Position);
     }
 
     [Theory]
