@@ -23,7 +23,7 @@ public sealed partial class UiSystem
         if (!input.Enabled)
         {
             // A full-screen ad took the pointer: end what was going on without clicking.
-            if (pressActive) ReleasePress(pointer.Position, allowClick: false);
+            if (pressActive) ReleasePress(pointer.Position, null, allowClick: false);
             UpdateHover(null);
             return;
         }
@@ -36,11 +36,14 @@ public sealed partial class UiSystem
         var hit = RaycastTop(pos);
         pointer.PointerCurrentRaycast = hit;
         var over = hit?.Object;
-        UpdateHover(over);
 
+        // The pointer is a finger: it enters and leaves elements only while it touches the screen.
+        bool touching = input.PointerDown || input.PointerHeld;
+        if (touching) UpdateHover(over);
         if (input.PointerDown) Press(pos, hit);
         if (pressActive && pointer.PointerDrag is not null) Drag(pos);
-        if (input.PointerUp || (pressActive && !input.PointerHeld)) ReleasePress(pos, allowClick: true);
+        if (input.PointerUp || (pressActive && !input.PointerHeld)) ReleasePress(pos, over, allowClick: true);
+        if (input.PointerUp || !input.PointerHeld) UpdateHover(null);
     }
 
     private void UpdateHover(SceneObject? over)
@@ -59,7 +62,7 @@ public sealed partial class UiSystem
 
     private void Press(Vector2 pos, RaycastResult? hit)
     {
-        if (pressActive) ReleasePress(pos, allowClick: false);
+        if (pressActive) ReleasePress(pos, null, allowClick: false);
         var over = hit?.Object;
         pressActive = true;
         PressStartedOnUi = over is not null;
@@ -119,11 +122,10 @@ public sealed partial class UiSystem
         if (pointer.IsPointerMoving()) Execute<IDragHandler>(target, h => h.OnDrag(pointer));
     }
 
-    private void ReleasePress(Vector2 pos, bool allowClick)
+    private void ReleasePress(Vector2 pos, SceneObject? over, bool allowClick)
     {
         pressActive = false;
         pointer.Position = pos;
-        var over = pointer.PointerEnter;
         if (pointer.PointerPress is not null)
             Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
         var clickHandler = GetEventHandler<IPointerClickHandler>(over);

@@ -270,7 +270,11 @@ public class PointerEventTests : IDisposable
         Assert.Equal(new[] { "down", "up" }, a.Without("enter", "exit"));
         Assert.DoesNotContain("click", b.Events);
         Assert.Equal(new[] { "enter", "exit" }, a.Events.Where(k => k is "enter" or "exit"));
-        Assert.Equal(new[] { "enter" }, b.Events.Where(k => k is "enter" or "exit"));
+        // Enter and exit follow the finger: B is left when it lifts.
+        Assert.Equal(new[] { "enter", "exit" }, b.Events.Where(k => k is "enter" or "exit"));
+        s.World.InputFeed.MovePointer(new Vector2(120, 480));
+        s.Step();
+        Assert.Equal(2, a.Events.Count(k => k is "enter" or "exit"));
     }
 
     [Fact]
