@@ -146,7 +146,14 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
 
     // ---- remote configuration ----
 
-    public RemoteFetchInfo LastFetch { get; private set; }
+    private RemoteFetchInfo lastFetch;
+
+    /// <summary>Written by the fetch's thread, read by the game's.</summary>
+    public RemoteFetchInfo LastFetch
+    {
+        get { lock (gate) return lastFetch; }
+        private set { lock (gate) lastFetch = value; }
+    }
 
     public void FetchRemoteConfig(TimeSpan cacheLifetime, Action<bool> done)
     {

@@ -164,7 +164,7 @@ public class GameHelperTests
         gh.gotoStore("com.dorvik.other");
         gh.gotoLink("https://example.org/a");
         gh.openFanpage("page 1");
-        Assert.Equal(new[] { "market://details?id=com.dorvik.other", "https://example.org/a", "https://www.facebook.com/page%201" }, k.World.Services.Device.OpenedUrls);
+        Assert.Equal(new[] { "market://details?id=com.dorvik.other", "https://example.org/a", "https://social.example.com/page%201" }, k.World.Services.Device.OpenedUrls);
         Assert.Equal("market://details?id=com.dorvik.marla.dash", gh.getlinkStore());
     }
 

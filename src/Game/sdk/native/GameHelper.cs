@@ -137,9 +137,11 @@ public partial class GameHelper : Component
 
     /// <summary>The app's own package identifier.</summary>
     public static string packageId = "com.dorvik.marla.dash";
-    public static string storeWebPage = "https://play.google.com/store/apps/details?id={0}";
-    public static string fanpageWebPage = "https://www.facebook.com/{0}";
-    public static string fanpageAppLink = "fb://page/{0}";
+    /// <summary>Settings: the store's web page of an app, and the social network's page and app link.</summary>
+    public static string storeWebPage = "https://store.example.com/details?id={0}";
+    public static string fanpageWebPage = "https://social.example.com/{0}";
+    public static string fanpageAppLink = "social://page/{0}";
+    public static string fanpageAppPackage = "com.example.social";
 
     public void gotoStore(string idapp) => World.Services.Device.OpenUrl(string.Format("market://details?id={0}", Uri.EscapeDataString(idapp ?? "")));
     public void gotoLink(string url) => World.Services.Device.OpenUrl(url);
@@ -149,7 +151,7 @@ public partial class GameHelper : Component
     public void openFanpage(string pageid)
     {
         var id = Uri.EscapeDataString(pageid ?? "");
-        World.Services.Device.OpenUrl(checkPackageAppIsPresent("com.facebook.katana") ? string.Format(fanpageAppLink, id) : string.Format(fanpageWebPage, id));
+        World.Services.Device.OpenUrl(checkPackageAppIsPresent(fanpageAppPackage) ? string.Format(fanpageAppLink, id) : string.Format(fanpageWebPage, id));
     }
 
     public void rate() => appReview();
