@@ -172,6 +172,7 @@ internal sealed class AdsRig : IDisposable
     public AdsRig(Action<Scenario>? prefs = null, bool withSession = true)
     {
         Sc = new Scenario();
+        Sc.World.Services.Web.SimulatedReachability = Engine.Net.Reachability.ViaLocalArea;
         prefs?.Invoke(Sc);
         if (withSession) AdsSessionLink.Host = Session;
     }

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Engine.Timing;
 
 namespace trovan.sdk;
 
@@ -32,33 +31,56 @@ internal static class AdsSessionLink
     }
 }
 
-/// <summary>The few kit services the mediation calls, gathered in one place so that each is wired to the
-/// kit's own facade as it lands; until then each answers from the engine as that facade would.</summary>
+/// <summary>The kit services the mediation calls, in one place; where a kit facade is missing from the
+/// scene or its native side is absent, each answers as that facade would with nothing behind it.</summary>
 internal static class AdsKitLinks
 {
-    /// <summary>The device clock in milliseconds.</summary>
-    public static long NowMs() => GameTime.UtcNowMs;
+    private sealed class ClockState { public bool nativeMissing; }
+    private static readonly WorldLocal<ClockState> clock = new(() => new ClockState());
+
+    /// <summary>The device clock in milliseconds (the native helper's local time).</summary>
+    public static long NowMs()
+    {
+        var c = clock.Value;
+        if (!c.nativeMissing)
+        {
+            try { return GameHelper.CurrentTimeMilisReal(); }
+            catch (Exception) { c.nativeMissing = true; }
+        }
+        // Without the native helper: the same local clock, straight from the engine.
+        return SdkUtil.toTimestamp(World.Current.WallClock.LocalNow);
+    }
 
     public static void Logd(string message) => Log.Info(message);
 
     /// <summary>An analytics event without parameters.</summary>
-    public static void LogEvent(string name) => World.Current.Analytics.CustomEvent(name);
+    public static void LogEvent(string name) => FIRhelper.logEvent(name);
 
-    public static bool IsOnline() => !World.Current.Services.Web.Offline;
+    public static bool IsOnline() => World.Current.Services.Web.Reachability != Engine.Net.Reachability.NotReachable;
 
-    public static int LevelCommon() => Prefs.GetInt("game_res_lv_cm", 1);
+    public static int LevelCommon() => GameRes.LevelCommon();
 
-    public static int MediaType() => Prefs.GetInt("mem_mediatype", 10);
+    public static int MediaType() => PrefsBase.Instance.getInt("mem_mediatype", 10);
 
-    public static int AndroidBuildVersion() => 34;
+    public static int AndroidBuildVersion()
+    {
+        try { return SdkUtil.getAndroidBuildVersion(); }
+        catch (Exception) { return 0; }
+    }
 
-    public static string CountryCode() => Prefs.GetString("mem_countryCode", "");
+    public static string CountryCode() => GameHelper.Instance?.countryCode ?? "";
 
-    public static bool IsRequestIDFA() => false;
+    public static bool IsRequestIDFA() => GameHelper.isRequestIDFA();
 
-    public static void RequestIDFA() { }
+    public static void RequestIDFA() => GameHelper.requestIDFA();
 
-    public static void SetFlagAdShowing(bool isShowing) { }
+    /// <summary>Whether app-open ads may show follows the showing mark.</summary>
+    public static void SetFlagAdShowing(bool isShowing)
+    {
+        var g = GameHelper.Instance;
+        if (g is null) return;
+        Native(() => g.setAllowShowOpenAd(!isShowing && g.isAlowShowOpen));
+    }
 
     public static void LoadAppOpenAdFull4First()
     {
@@ -68,13 +90,25 @@ internal static class AdsKitLinks
             ads.loadFull4ThisTurn(true, 99, false, null);
     }
 
-    public static void ConfigAppOpenAd(int typeShow, int showat, int isShowFirstOpen, int deltime, string adid) { }
+    public static void ConfigAppOpenAd(int typeShow, int showat, int isShowFirstOpen, int deltime, string adid)
+    {
+        var g = GameHelper.Instance;
+        if (g is not null) Native(() => g.configAppOpenAd(typeShow, showat, isShowFirstOpen, deltime, adid));
+    }
 
-    public static void SetRemoveAds4OpenAds(int isRemove) { }
+    public static void SetRemoveAds4OpenAds(int isRemove) => Native(() => GameHelper.setRemoveAds4OpenAds(isRemove));
 
-    public static void SetCountShowAdsFull(int count) => Prefs.SetInt("analy_pr_countShowAdsFull", count);
+    public static void SetCountShowAdsFull(int count)
+    {
+        if (AnalyticCommonParam.Instance is { } p) p.countShowAdsFull = count;
+        else Prefs.SetInt("analy_pr_countShowAdsFull", count);
+    }
 
-    public static void SetCountShowAdsGift(int count) => Prefs.SetInt("analy_pr_countShowAdsGift", count);
+    public static void SetCountShowAdsGift(int count)
+    {
+        if (AnalyticCommonParam.Instance is { } p) p.countShowAdsGift = count;
+        else Prefs.SetInt("analy_pr_countShowAdsGift", count);
+    }
 
     /// <summary>An attribution event; the attribution sink does nothing in this system.</summary>
     public static void AttributionEvent(string name) { }
@@ -84,4 +118,11 @@ internal static class AdsKitLinks
 
     /// <summary>Server time in milliseconds; (false, -1) when it can't be had.</summary>
     public static void GetTimeOnline(Action<bool, long> result) => result(false, -1);
+
+    /// <summary>A call to the native helper; a phone without it (or a scene without it) goes on.</summary>
+    private static void Native(Action call)
+    {
+        try { call(); }
+        catch (Exception e) { Log.Warning("kelsi: ads helper native call failed: " + e.Message); }
+    }
 }
