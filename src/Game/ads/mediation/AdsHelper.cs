@@ -143,8 +143,6 @@ public partial class AdsHelper : Component
         countGiftShowOfDay = currConfig.giftTotalOfday;
 
         if (isRemoveAds(0)) AdsKitLinks.SetRemoveAds4OpenAds(1);
-        var self = this;
-        GameHelper.applyAdsConfig = fromRemote => { if (self) self.configWithRegion(fromRemote); };
     }
 
     private void Register(int id, AdsBase? ad)

@@ -78,17 +78,10 @@ internal static class AdsKitLinks
     public static void SetFlagAdShowing(bool isShowing)
     {
         var g = GameHelper.Instance;
-        if (g is null) return;
-        Native(() => g.setAllowShowOpenAd(!isShowing && g.isAlowShowOpen));
+        if (g is not null) Native(g.setFlagAdShowing);
     }
 
-    public static void LoadAppOpenAdFull4First()
-    {
-        var ads = AdsHelper.Instance;
-        if (ads is null) return;
-        if (ads.isShowOpenAds(true) >= 1 && Prefs.GetInt("cf_open_ad_type", 0) != 0)
-            ads.loadFull4ThisTurn(true, 99, false, null);
-    }
+    public static void LoadAppOpenAdFull4First() => GameHelper.Instance?.loadAppOpenAdFull4First();
 
     public static void ConfigAppOpenAd(int typeShow, int showat, int isShowFirstOpen, int deltime, string adid)
     {
