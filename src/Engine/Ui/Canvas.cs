@@ -97,6 +97,8 @@ public sealed class Canvas : Component
 
     protected override void OnEnable()
     {
+        if (Transform is not Engine.Ui.RectTransform)
+            World.Log.Warning($"Canvas \"{Name}\" has no rect transform and lays nothing out; create its object with rectTransform: true.");
         World.Services.Ui.Register(this);
         Relayout();
     }

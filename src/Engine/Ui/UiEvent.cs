@@ -26,8 +26,8 @@ public class UiEvent
     internal static void Report(Exception e)
     {
         var w = World.CurrentOrNull;
-        if (w is null) throw e;
-        w.Log.Exception(e);
+        if (w is null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
+        else w.Log.Exception(e);
     }
 }
 

@@ -332,6 +332,21 @@ public class PointerEventTests : IDisposable
     }
 
     [Fact]
+    public void A_mask_clips_presses_to_its_rectangle()
+    {
+        var c = Canvas();
+        var view = Rect(c.Owner, "View", new(200, 200));
+        view.Owner.AddComponent<RectMask>();
+        var page = Image(view.Owner, "Page", new(600, 200));
+        s.Step();
+        Assert.Equal(new[] { "Page" }, s.UiUnder(new Vector2(270, 480)));
+        Assert.Empty(s.UiUnder(new Vector2(450, 480)));
+        UiFixture.AssertRect(new Rect(170, 380, 200, 200), RectMask.ClipFor(page)!.Value);
+        view.Owner.GetComponent<RectMask>()!.Enabled = false;
+        Assert.Equal(new[] { "Page" }, s.UiUnder(new Vector2(450, 480)));
+    }
+
+    [Fact]
     public void A_graphic_on_an_object_without_a_rectangle_is_skipped_not_fatal()
     {
         var c = Canvas();
