@@ -130,27 +130,22 @@ public static class PngCodec
         var candidate = new byte[stride];
         for (int y = 0; y < h; y++)
         {
-            int row = y * stride, outRow = y * (stride + 1);
+            var cur = src.AsSpan(y * stride, stride);
+            var prev = y > 0 ? src.AsSpan((y - 1) * stride, stride) : Span<byte>.Empty;
+            var outRow = filtered.AsSpan(y * (stride + 1), stride + 1);
             // Per row, the filter whose output has the smallest sum of magnitudes, the usual heuristic.
             long best = long.MaxValue;
             for (byte f = 0; f <= 4; f++)
             {
+                if (f >= 2 && y == 0) break; // without a row above, Up, Average and Paeth add nothing
+                FilterRow(f, cur, prev, candidate);
                 long sum = 0;
-                for (int i = 0; i < stride; i++)
-                {
-                    int a = i >= 4 ? src[row + i - 4] : 0;
-                    int b = y > 0 ? src[row - stride + i] : 0;
-                    int c = i >= 4 && y > 0 ? src[row - stride + i - 4] : 0;
-                    int predictor = f switch { 0 => 0, 1 => a, 2 => b, 3 => (a + b) >> 1, _ => Paeth(a, b, c) };
-                    byte v = (byte)(src[row + i] - predictor);
-                    candidate[i] = v;
-                    sum += v < 128 ? v : 256 - v;
-                }
+                foreach (var v in candidate) sum += v < 128 ? v : 256 - v;
                 if (sum < best)
                 {
                     best = sum;
-                    filtered[outRow] = f;
-                    candidate.CopyTo(filtered, outRow + 1);
+                    outRow[0] = f;
+                    candidate.CopyTo(outRow[1..]);
                 }
             }
         }
@@ -169,6 +164,38 @@ public static class PngCodec
         }
         WriteChunk(png, "IEND", ReadOnlySpan<byte>.Empty);
         return png.ToArray();
+    }
+
+    private static void FilterRow(byte filter, ReadOnlySpan<byte> cur, ReadOnlySpan<byte> prev, Span<byte> output)
+    {
+        const int Bpp = 4;
+        int n = cur.Length;
+        bool up = prev.Length > 0;
+        switch (filter)
+        {
+            case 0: cur.CopyTo(output); break;
+            case 1:
+                for (int i = 0; i < Bpp && i < n; i++) output[i] = cur[i];
+                for (int i = Bpp; i < n; i++) output[i] = (byte)(cur[i] - cur[i - Bpp]);
+                break;
+            case 2:
+                for (int i = 0; i < n; i++) output[i] = (byte)(cur[i] - (up ? prev[i] : 0));
+                break;
+            case 3:
+                for (int i = 0; i < n; i++)
+                {
+                    int a = i >= Bpp ? cur[i - Bpp] : 0, b = up ? prev[i] : 0;
+                    output[i] = (byte)(cur[i] - ((a + b) >> 1));
+                }
+                break;
+            default:
+                for (int i = 0; i < n; i++)
+                {
+                    int a = i >= Bpp ? cur[i - Bpp] : 0, b = up ? prev[i] : 0, c = i >= Bpp && up ? prev[i - Bpp] : 0;
+                    output[i] = (byte)(cur[i] - Paeth(a, b, c));
+                }
+                break;
+        }
     }
 
     private static void WriteChunk(Stream s, string type, ReadOnlySpan<byte> body)
