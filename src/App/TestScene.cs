@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
+using Engine.Particles;
 using Engine.Maths;
 using Engine.Rendering;
 
@@ -52,6 +54,27 @@ public static class TestScene
             var body = figure.AddComponent<SkinnedBody>();
             body.Material = new Material(new Colour(0.95f, 0.75f, 0.6f), "Skin");
             BuildFigure(body);
+
+            var sparkles = new SceneObject("Sparkles", world);
+            sparkles.Transform.Position = new Vector3(-2.5f, 0.3f, 6);
+            sparkles.Transform.Rotation = MathX.Euler(-90, 0, 0);
+            var emitter = sparkles.AddComponent<ParticleEmitter>();
+            emitter.PlayOnAwake = true; emitter.Looping = true; emitter.EmissionRate = 40; emitter.Lifetime = 1.2f;
+            emitter.Speed = 3; emitter.Gravity = 0.4f; emitter.Size = 0.15f; emitter.MaxParticles = 128;
+            emitter.Colour = new Colour(1f, 0.9f, 0.3f); emitter.EndColour = new Colour(1f, 0.3f, 0.1f, 0f);
+
+            var sign = new SceneObject("Sign", world);
+            sign.Transform.Position = new Vector3(0, 3.2f, 14);
+            var label = sign.AddComponent<Text3D>();
+            label.Text = "GO!";
+            label.Size = 1.2f;
+            label.Colour = Colour.White;
+
+            var audio = world.Services.Audio;
+            var ding = audio.Register("ding", SoundRecipe.Of(0.25f, 660f, 830f, 990f));
+            var speaker = new SceneObject("Speaker", world).AddComponent<AudioSource>();
+            speaker.Clip = ding;
+            speaker.PlayOnAwake = true;
 
             var marker = MeshRenderer.Create("Marker", PrimitiveShape.Cube, Marker);
             marker.Transform.Position = MarkerPosition;

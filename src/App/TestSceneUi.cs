@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Ui;
@@ -26,7 +27,10 @@ public static class TestSceneUi
             rt.Set(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(520, 170), new Vector2(0, 140));
             var image = buttonObj.AddComponent<Image>();
             image.Colour = TestScene.ButtonColour;
-            buttonObj.AddComponent<Button>();
+            var button = buttonObj.AddComponent<Button>();
+            var click = world.Services.Audio.Register("click", SoundRecipe.Tone(880f, 0.08f));
+            var source = buttonObj.AddComponent<AudioSource>();
+            button.OnClick.AddListener(() => source.PlayOneShot(click));
 
             var captionObj = new SceneObject("Caption", world, rectTransform: true, parent: buttonObj) { Layer = Layers.UI };
             ((RectTransform)captionObj.Transform).Stretch();

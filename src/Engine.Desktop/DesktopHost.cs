@@ -21,6 +21,8 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
+    private readonly ParticleRenderer particles;
+    private World? attached;
     private bool pointerWasDown;
     private bool disposed;
 
@@ -57,7 +59,12 @@ public sealed class DesktopHost : IDisposable
         textures = new TextureCache();
         scene = new SceneRenderer(textures, options.MergeStatic);
         ui = new UiRenderer(textures, Font);
+        particles = new ParticleRenderer();
+        Audio = new RaylibAudioBackend(options.Audio);
     }
+
+    /// <summary>The sound device (silent when none opened); handed to each world this host runs.</summary>
+    public RaylibAudioBackend Audio { get; }
 
     private static Font LoadFont(string? path)
     {
@@ -92,10 +99,17 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame: input, step, draw; saves the picture to the path when one is given.</summary>
     public void Frame(World world, string? screenshot = null)
     {
+        if (!ReferenceEquals(attached, world))
+        {
+            attached = world;
+            world.Services.Audio.UseBackend(Audio);
+            world.Services.Screen.Resize(Width, Height);
+        }
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
         FeedInput(world);
         float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         world.Step(dt);
+        Audio.Update();
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
         Draw(world);
         if (f12) screenshot ??= Path.Combine(world.Services.Data.Root, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
@@ -130,7 +144,7 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        scene.Draw(world, Width, Height, Font);
+        scene.Draw(world, Width, Height, Font, particles);
         ui.Draw(world, Width, Height);
         Rlgl.DrawRenderBatchActive();
     }
@@ -151,6 +165,7 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         ui.Dispose();
+        Audio.Dispose();
         scene.Dispose();
         textures.Dispose();
         if (FontPath is not null) Raylib.UnloadFont(Font);

@@ -53,6 +53,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batcher = new StaticBatcher(s => geometry[(int)s]);
     }
 
+    /// <summary>Space between letters per pixel of size: the built-in bitmap font needs air; TrueType glyphs carry their own.</summary>
+    public static float FontSpacing(Font font) => font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? 0.1f : 0.01f;
+
     public static Color ToColor(Colour c) => new(
         (byte)Math.Clamp((int)(c.R * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255 + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.B * 255 + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255 + 0.5f), 0, 255));
@@ -66,20 +69,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return (x, screenH - yBottom - h, w, h);
     }
 
-    public void Draw(World world, int screenW, int screenH, Font font)
+    public void Draw(World world, int screenW, int screenH, Font font, ParticleRenderer? particles = null)
     {
         DrawCalls = 0; Culled = 0;
+        particles?.Collect(world);
         var rs = world.Services.Rendering;
         if (merge) batcher.Update(rs);
         rs.CamerasByDepth(cameras);
         foreach (var cam in cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
-            DrawCamera(world, cam, screenW, screenH, font);
+            DrawCamera(world, cam, screenW, screenH, font, particles);
         }
     }
 
-    private void DrawCamera(World world, Camera cam, int screenW, int screenH, Font font)
+    private void DrawCamera(World world, Camera cam, int screenW, int screenH, Font font, ParticleRenderer? particles)
     {
         var settings = world.Services.Render;
         var (x, y, w, h) = WindowRect(cam, screenH);
@@ -178,6 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableBackfaceCulling();
             Use(false);
         }
+        particles?.Draw(cam, frustum, mask);
         Rlgl.DrawRenderBatchActive();
 
         // Back to the window's 2D space.
@@ -260,9 +265,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? worldH / (2 * cam.OrthographicSize) * viewH
             : worldH / (2 * p.Z * MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad)) * viewH;
         if (pixels < 1) return;
-        var size = Raylib.MeasureTextEx(font, text.Text, pixels, pixels / 10);
+        float spacing = pixels * FontSpacing(font);
+        var size = Raylib.MeasureTextEx(font, text.Text, pixels, spacing);
         var at = new Vector2(p.X - size.X / 2, screenH - p.Y - size.Y / 2);
-        Raylib.DrawTextEx(font, text.Text, at, pixels, pixels / 10, ToColor(text.Colour));
+        Raylib.DrawTextEx(font, text.Text, at, pixels, spacing, ToColor(text.Colour));
     }
 
     public void Dispose()

@@ -25,8 +25,7 @@ internal sealed class UiRenderer : IDisposable
     {
         this.textures = textures;
         this.font = font;
-        // The built-in bitmap font needs air between letters; TrueType glyphs carry their own.
-        spacing = font.Texture.Id == Raylib.GetFontDefault().Texture.Id ? 0.1f : 0.01f;
+        spacing = SceneRenderer.FontSpacing(font);
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

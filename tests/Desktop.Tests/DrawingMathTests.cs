@@ -1,0 +1,231 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+using Engine.Rendering;
+using Raylib_cs;
+using TestKit;
+using Material = Engine.Rendering.Material;
+
+namespace Desktop.Tests;
+
+/// <summary>The hand-over from the engine's left-handed space to the drawing library's right-handed one.</summary>
+public class CoordinateSpaceTests
+{
+    /// <summary>Where a world point lands in normalised device x (-1 left .. 1 right) for a camera pose, built as the host builds it.</summary>
+    private static float ScreenX(Vector3 cameraPos, Quaternion cameraRot, Vector3 world)
+    {
+        var eye = CoordinateSpace.ToDraw(cameraPos);
+        var view = Raymath.MatrixLookAt(eye, eye + CoordinateSpace.ToDraw(Vector3.Transform(Vector3.UnitZ, cameraRot)),
+            CoordinateSpace.ToDraw(Vector3.Transform(Vector3.UnitY, cameraRot)));
+        var proj = Raymath.MatrixPerspective(60 * MathX.Deg2Rad, 0.5625, 0.3, 1000);
+        // The library's matrices multiply column vectors; transposed they act on System.Numerics row vectors.
+        var clip = Vector4.Transform(new Vector4(CoordinateSpace.ToDraw(world), 1), Matrix4x4.Transpose(Raymath.MatrixMultiply(view, proj)));
+        return clip.X / clip.W;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 2f, 0f, 5f)]     // looking down +z: +x is on the right
+    [InlineData(0f, 0f, -2f, 0f, 5f)]
+    [InlineData(0f, 180f, 2f, 0f, -5f)]  // turned round, +x falls on the left
+    [InlineData(0f, 90f, 5f, 0f, -2f)]   // looking down +x, -z is on the right, as in any left-handed world
+    [InlineData(0f, 90f, 5f, 0f, 2f)]
+    [InlineData(30f, -45f, -3f, -1f, 4f)]
+    [InlineData(-20f, 250f, -6f, 2f, 1f)]
+    public void The_screens_right_is_the_cameras_right(float pitch, float yaw, float x, float y, float z)
+    {
+        var rot = MathX.Euler(pitch, yaw, 0);
+        var p = new Vector3(x, y, z);
+        bool right = Vector3.Dot(p, Vector3.Transform(Vector3.UnitX, rot)) > 0;
+        Assert.Equal(right, ScreenX(Vector3.Zero, rot, p) > 0);
+    }
+
+    [Fact]
+    public void A_model_matrix_moves_points_as_the_engine_does()
+    {
+        var m = Matrix4x4.CreateScale(1, 2, 3) * Matrix4x4.CreateFromQuaternion(MathX.Euler(10, 40, 70)) * Matrix4x4.CreateTranslation(1, -2, 5);
+        var p = new Vector3(0.3f, -0.7f, 1.1f);
+        var expected = CoordinateSpace.ToDraw(Vector3.Transform(p, m));
+        var drawn = Vector4.Transform(new Vector4(CoordinateSpace.ToDraw(p), 1), Matrix4x4.Transpose(CoordinateSpace.ToDraw(m)));
+        Assert.Equal(expected.X, drawn.X, 4);
+        Assert.Equal(expected.Y, drawn.Y, 4);
+        Assert.Equal(expected.Z, drawn.Z, 4);
+    }
+}
+
+public class MeshGeometryTests
+{
+    public static TheoryData<PrimitiveShape> Shapes => new(Enum.GetValues<PrimitiveShape>());
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_faces_outward_and_the_shape_fills_its_box(PrimitiveShape shape)
+    {
+        var g = MeshGeometry.Build(shape);
+        Assert.True(g.TriangleCount > 0);
+        Assert.True(g.VertexCount <= GpuMesh.MaxVertices);
+        for (int i = 0; i < g.Indices.Count; i += 3)
+        {
+            var a = g.Positions[g.Indices[i]]; var b = g.Positions[g.Indices[i + 1]]; var c = g.Positions[g.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            var n = g.Normals[g.Indices[i]] + g.Normals[g.Indices[i + 1]] + g.Normals[g.Indices[i + 2]];
+            Assert.True(Vector3.Dot(face, n) > 0, $"triangle {i / 3} of {shape} faces inward");
+        }
+        var box = PrimitiveShapes.LocalBounds(shape);
+        var min = g.Positions.Aggregate(Vector3.Min); var max = g.Positions.Aggregate(Vector3.Max);
+        // Round shapes are polygons: they may fall a little short of their box, never past it.
+        Assert.InRange((max.X - min.X) / 2, box.Extents.X - 0.03f, box.Extents.X + 0.001f);
+        Assert.InRange((max.Y - min.Y) / 2, box.Extents.Y - 0.03f, box.Extents.Y + 0.001f);
+        if (shape != PrimitiveShape.Quad && shape != PrimitiveShape.Plane)
+            Assert.InRange((max.Z - min.Z) / 2, box.Extents.Z - 0.03f, box.Extents.Z + 0.001f);
+    }
+
+    [Fact]
+    public void A_quad_faces_a_camera_behind_it_on_the_engine_z_axis()
+    {
+        // The engine's quad faces -z, toward a camera that looks down +z at it.
+        var g = MeshGeometry.Build(PrimitiveShape.Quad);
+        Assert.All(g.Normals, n => Assert.Equal(CoordinateSpace.ToDraw(-Vector3.UnitZ), n));
+    }
+
+    [Fact]
+    public void Appending_through_a_mirror_keeps_fronts_outward()
+    {
+        var cube = MeshGeometry.Build(PrimitiveShape.Cube);
+        var merged = new MeshGeometry();
+        merged.Append(cube, Matrix4x4.CreateScale(-2, 1, 1) * Matrix4x4.CreateTranslation(10, 0, 0));
+        var centre = CoordinateSpace.ToDraw(new Vector3(10, 0, 0));
+        for (int i = 0; i < merged.Indices.Count; i += 3)
+        {
+            var a = merged.Positions[merged.Indices[i]]; var b = merged.Positions[merged.Indices[i + 1]]; var c = merged.Positions[merged.Indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(face, (a + b + c) / 3 - centre) > 0);
+            Assert.True(Vector3.Dot(merged.Normals[merged.Indices[i]], (a + b + c) / 3 - centre) > 0);
+        }
+    }
+}
+
+public class StaticBatcherTests
+{
+    private static StaticBatcher Batcher() => new(s => MeshGeometry.Build(s), upload: false);
+
+    private static MeshRenderer Piece(SceneObject parent, Vector3 at, Material m, bool isStatic = true)
+    {
+        var r = MeshRenderer.Create("Piece", PrimitiveShape.Cube, Colour.White, parent, m);
+        r.Static = isStatic;
+        r.Transform.LocalPosition = at;
+        return r;
+    }
+
+    [Fact]
+    public void Static_pieces_group_by_parent_material_and_layer()
+    {
+        using var s = new Scenario();
+        var a = new Material(Colour.Red); var b = new Material(Colour.Blue);
+        var m1 = new SceneObject("M1"); var m2 = new SceneObject("M2");
+        Piece(m1, Vector3.Zero, a); Piece(m1, Vector3.One, a); Piece(m1, Vector3.UnitX, b);
+        Piece(m2, Vector3.Zero, a);
+        var onUi = Piece(m2, Vector3.UnitY, a); onUi.Owner.Layer = Layers.UI;
+        Piece(m2, Vector3.UnitZ, a, isStatic: false);
+        var batcher = Batcher();
+        batcher.Update(s.World.Services.Rendering);
+        var sizes = batcher.Groups.Select(g => g.Members.Count).OrderBy(n => n).ToArray();
+        Assert.Equal(new[] { 1, 1, 1, 2 }, sizes);
+    }
+
+    [Fact]
+    public void Moving_the_parent_costs_no_rebuild_but_moving_a_piece_does()
+    {
+        using var s = new Scenario();
+        var mat = new Material(Colour.Red);
+        var module = new SceneObject("Module");
+        var p1 = Piece(module, new Vector3(0, 0, 0), mat);
+        Piece(module, new Vector3(2, 0, 0), mat);
+        var batcher = Batcher();
+        var rs = s.World.Services.Rendering;
+        batcher.Update(rs);
+        Assert.Equal(1, batcher.Rebuilds);
+        module.Transform.Position = new Vector3(0, 0, 100);
+        module.Transform.Rotate(new Vector3(0, 30, 0));
+        batcher.Update(rs);
+        Assert.Equal(1, batcher.Rebuilds);
+        var g = batcher.Groups.Single();
+        Assert.Equal(100f, g.WorldBounds.Center.Z, 0);
+        p1.Transform.LocalPosition = new Vector3(0, 5, 0);
+        batcher.Update(rs);
+        Assert.Equal(2, batcher.Rebuilds);
+        var top = batcher.Built[batcher.Groups.Single()].SelectMany(x => x.Positions).Max(v => v.Y);
+        Assert.Equal(5.5f, top, 3);
+    }
+
+    [Fact]
+    public void Pieces_that_leave_or_stop_being_static_are_dropped()
+    {
+        using var s = new Scenario();
+        var mat = new Material(Colour.Red);
+        var module = new SceneObject("Module");
+        var p1 = Piece(module, Vector3.Zero, mat);
+        var p2 = Piece(module, Vector3.One, mat);
+        var p3 = Piece(module, Vector3.UnitX, mat);
+        var batcher = Batcher();
+        var rs = s.World.Services.Rendering;
+        batcher.Update(rs);
+        p1.Enabled = false;
+        p2.Static = false;
+        batcher.Update(rs);
+        Assert.Equal(new[] { p3 }, batcher.Groups.Single().Members.ToArray());
+        Objects.DestroyNow(p3.Owner);
+        batcher.Update(rs);
+        Assert.Empty(batcher.Groups);
+    }
+
+    [Fact]
+    public void A_parent_scaled_to_nothing_is_built_once_it_has_a_size_again()
+    {
+        using var s = new Scenario();
+        var module = new SceneObject("Module");
+        module.Transform.LocalScale = Vector3.Zero;
+        Piece(module, Vector3.One, new Material(Colour.Red));
+        var batcher = Batcher();
+        var rs = s.World.Services.Rendering;
+        batcher.Update(rs);
+        Assert.True(batcher.Groups.Single().Degenerate);
+        module.Transform.LocalScale = Vector3.One;
+        batcher.Update(rs);
+        var g = batcher.Groups.Single();
+        Assert.False(g.Degenerate);
+        Assert.Equal(1.5f, batcher.Built[g].Single().Positions.Max(v => v.X), 3);
+    }
+}
+
+public class FontSearchTests : IDisposable
+{
+    private readonly string root = Path.Combine(Path.GetTempPath(), "md-fonts-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(root, true); } catch (IOException) { } }
+
+    private string Put(string relative)
+    {
+        var p = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(p)!);
+        File.WriteAllText(p, "");
+        return p;
+    }
+
+    [Fact]
+    public void The_preferred_family_wins_wherever_it_lies()
+    {
+        Put("a/LiberationSans-Regular.ttf");
+        var dejavu = Put("b/deep/er/DejaVuSans.ttf");
+        Assert.Equal(dejavu, FontSearch.Find(new[] { Path.Combine(root, "a"), Path.Combine(root, "b") }));
+    }
+
+    [Fact]
+    public void The_next_family_stands_in_and_nothing_found_answers_null()
+    {
+        var noto = Put("c/NotoSans-Regular.ttf");
+        Assert.Equal(noto, FontSearch.Find(new[] { Path.Combine(root, "missing"), Path.Combine(root, "c") }));
+        Assert.Null(FontSearch.Find(new[] { Path.Combine(root, "missing") }));
+        Assert.Null(FontSearch.Find(Array.Empty<string>()));
+    }
+}
