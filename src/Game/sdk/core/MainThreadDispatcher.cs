@@ -24,10 +24,10 @@ public class MainThreadDispatcher : Component
     /// thread a stand-in is answered whose Enqueue still queues for the next dispatcher.</summary>
     public static MainThreadDispatcher Instance()
     {
-        var s = state.Value;
-        var d = s._instance;
+        var d = state.ValueOrNull?._instance;
         if (d is not null && d.IsAlive) return d;
-        if (!World.Current.IsMainThread) return new MainThreadDispatcher();
+        var w = World.CurrentOrNull;
+        if (w is null || !w.IsMainThread) return new MainThreadDispatcher();
         throw new InvalidOperationException("MainThreadDispatcher could not be found on the scene. Add a scene object with a MainThreadDispatcher component to the scene.");
     }
 
