@@ -12,7 +12,7 @@ public static class PngCodec
     private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
 
     /// <summary>Largest picture accepted, so a hostile file cannot claim gigabytes of pixels.</summary>
-    public const int MaxPixels = 64 * 1024 * 1024;
+    public const int MaxPixels = 16 * 1024 * 1024;
     public const int MaxSide = 16384;
 
     public static bool IsPng(ReadOnlySpan<byte> data) => data.Length >= 8 && data[..8].SequenceEqual(Signature);

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Engine.Imaging;
 using Engine.Maths;
 using Engine.Rendering;
@@ -87,6 +88,64 @@ public class PngCodecTests
         b[29] = (byte)(crc >> 24); b[30] = (byte)(crc >> 16); b[31] = (byte)(crc >> 8); b[32] = (byte)crc;
         Assert.False(PngCodec.TryDecode(b, out _, out var error));
         Assert.Contains("100000", error);
+    }
+
+    [Fact]
+    public void Well_formed_chunks_with_hostile_contents_are_refused_never_thrown()
+    {
+        // Sound checksums and zlib streams around random headers, palettes and pixel rows: the decoder
+        // must answer every one with a picture or a reason, never an index fault.
+        var rng = new Random(1234);
+        int decoded = 0;
+        for (int round = 0; round < 600; round++)
+        {
+            int w = rng.Next(1, 12), h = rng.Next(1, 12);
+            byte colour = (byte)new[] { 0, 2, 3, 4, 6, 1, 7 }[rng.Next(7)];
+            byte depth = (byte)new[] { 1, 2, 4, 8, 16, 3 }[rng.Next(6)];
+            byte interlace = (byte)(rng.Next(4) == 0 ? 1 : 0);
+            var chunks = new List<(string, byte[])>();
+            var ihdr = new byte[13];
+            ihdr[3] = (byte)w; ihdr[7] = (byte)h; ihdr[8] = depth; ihdr[9] = colour; ihdr[12] = interlace;
+            chunks.Add(("IHDR", ihdr));
+            if (rng.Next(3) > 0) chunks.Add(("PLTE", RandomBytes(rng, rng.Next(1, 5) * 3)));
+            if (rng.Next(3) == 0) chunks.Add(("tRNS", RandomBytes(rng, rng.Next(0, 8))));
+            int bpp = depth * colour switch { 2 => 3, 4 => 2, 6 => 4, _ => 1 };
+            int exact = ((w * bpp + 7) / 8 + 1) * h;
+            var raw = RandomBytes(rng, rng.Next(3) == 0 ? rng.Next(0, exact * 2) : exact);
+            for (int y = 0; y * ((w * bpp + 7) / 8 + 1) < raw.Length; y++)
+                raw[y * ((w * bpp + 7) / 8 + 1)] = (byte)rng.Next(0, 6); // filter bytes, 5 being invalid
+            chunks.Add(("IDAT", Deflate(raw)));
+            chunks.Add(("IEND", Array.Empty<byte>()));
+            var png = Assemble(chunks);
+
+            bool ok = PngCodec.TryDecode(png, out var tex, out var error);
+            if (ok) { decoded++; Assert.Equal((w, h), (tex!.Width, tex.Height)); }
+            else Assert.NotEmpty(error);
+        }
+        Assert.InRange(decoded, 20, 580); // both outcomes were exercised
+    }
+
+    private static byte[] RandomBytes(Random rng, int n) { var b = new byte[n]; rng.NextBytes(b); return b; }
+
+    private static byte[] Deflate(byte[] raw)
+    {
+        using var ms = new MemoryStream();
+        using (var z = new ZLibStream(ms, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+        return ms.ToArray();
+    }
+
+    private static byte[] Assemble(List<(string Type, byte[] Body)> chunks)
+    {
+        var o = new List<byte> { 137, 80, 78, 71, 13, 10, 26, 10 };
+        foreach (var (type, body) in chunks)
+        {
+            o.AddRange(new[] { (byte)(body.Length >> 24), (byte)(body.Length >> 16), (byte)(body.Length >> 8), (byte)body.Length });
+            var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(body).ToArray();
+            o.AddRange(typed);
+            uint crc = Crc(typed);
+            o.AddRange(new[] { (byte)(crc >> 24), (byte)(crc >> 16), (byte)(crc >> 8), (byte)crc });
+        }
+        return o.ToArray();
     }
 
     private static uint Crc(ReadOnlySpan<byte> data)
