@@ -239,3 +239,31 @@ public class DeviceUtilClientTests
         Assert.NotEqual(k.World.MainThreadId, thread);
     }
 }
+
+public class AppOpenPassThroughTests
+{
+    [Fact]
+    public void App_open_settings_reach_the_native_ad_and_showing_is_allowed_only_without_another_ad()
+    {
+        using var k = new KitWorld();
+        var gh = new SceneObject(GameHelper.NativeObjectName).AddComponent<GameHelper>();
+        var ad = k.P.NativeHelper.AppOpen;
+        gh.configAppOpenAd(2, 1, 1, 45, "open-unit");
+        Assert.Equal((2, 1, 1, 45, "open-unit"), (ad.TypeShow, ad.ShowAtOpen, ad.IsShowFirst, ad.DeltaTimeShow, ad.AdUnitId));
+        k.P.Answers.Release();
+        Assert.True(gh.isOpenAdLoaded());
+
+        gh.setFlagAdShowing(); // no mediation: allowed
+        Assert.True(ad.IsAllowed);
+        gh.isAlowShowOpen = false;
+        new SceneObject("AdsHelper").AddComponent<AdsHelper>();
+        gh.setFlagAdShowing();
+        Assert.False(ad.IsAllowed);
+        gh.isAlowShowOpen = true;
+        gh.setFlagAdShowing();
+        Assert.True(ad.IsAllowed);
+
+        GameHelper.setRemoveAds4OpenAds(1);
+        Assert.True(ad.IsRemoved);
+    }
+}

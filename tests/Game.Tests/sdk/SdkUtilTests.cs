@@ -195,3 +195,17 @@ public class CountryAndLanguageTests
         Assert.Single(MutilLanguage.Instance().listTxt);
     }
 }
+
+public class DeviceStrengthTests
+{
+    [Theory]
+    [InlineData(4000, true)]
+    [InlineData(3999, false)]
+    [InlineData(0, false)]
+    public void A_strong_device_has_more_than_3999_megabytes(int mb, bool strong)
+    {
+        using var s = new Scenario();
+        s.World.Services.Device.SystemMemoryMb = mb;
+        Assert.Equal(strong, SdkUtil.isDevicesStrong());
+    }
+}
