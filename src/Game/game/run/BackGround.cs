@@ -1,0 +1,116 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Timing;
+
+/// <summary>A sky of the scenery: the colours at the top and at the horizon.</summary>
+public sealed record SkyLook(Colour Top, Colour Horizon);
+
+/// <summary>The scenery of a level: sky, fog, the obstacle colours, the background set and the water.</summary>
+public class BackGround : Singleton<BackGround>
+{
+    public Material? MatObs;
+    public Material? MatObs1;
+    public ObjectTemplate[] background = Array.Empty<ObjectTemplate>();
+    public Colour[] FogColor = Array.Empty<Colour>();
+    public Colour[] MaterialColor = Array.Empty<Colour>();
+    public Colour[] MaterialColor1 = Array.Empty<Colour>();
+    public SkyLook[] SkyBoxMaterial = Array.Empty<SkyLook>();
+    public Material[] matwater = Array.Empty<Material>();
+    /// <summary>The water plane's renderers; they take the chosen water material.</summary>
+    public List<MeshRenderer> Plance = new();
+    public int IDBackGround;
+    public int ID;
+    public float CountRotation;
+    public Material[] SkyRotate = Array.Empty<Material>();
+
+    public void uploadbackground()
+    {
+        ID = World.Random.Range(0, 100);
+        var children = Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--) Objects.DestroyNow(children[i].Owner);
+        var gm = GameManager.Instance;
+        var quality = gm?.SettingQuality ?? Quality.High;
+        if (quality == Quality.Low)
+        {
+            IDBackGround = ID <= 90 ? 0 : World.Random.Range(1, 3);
+        }
+        else
+        {
+            int L = KitLink.NormalLevel;
+            IDBackGround = L < 4 ? 1 : L < 7 ? 3 : L < 10 ? 4 : L < 13 ? 2 : World.Random.Range(0, 5);
+            MusicBG();
+        }
+        int id = IDBackGround;
+        var render = World.Services.Render;
+        if (id < FogColor.Length) render.FogColour = FogColor[id];
+        if (id < SkyBoxMaterial.Length)
+        {
+            render.SkyColour = SkyBoxMaterial[id].Top;
+            render.SkyHorizonColour = SkyBoxMaterial[id].Horizon;
+        }
+        if (MatObs is not null && id < MaterialColor.Length) MatObs.Colour = MaterialColor[id];
+        if (MatObs1 is not null && id < MaterialColor1.Length) MatObs1.Colour = MaterialColor1[id];
+        if (id < background.Length) Objects.Instantiate(background[id], Transform);
+        if (id < matwater.Length) foreach (var r in Plance) if (r is not null) r.Material = matwater[id];
+    }
+
+    public void MusicBG() => AudioManager.Instance?.PlayBM("BackGround", true);
+
+    protected override void OnFrame()
+    {
+        CountRotation += GameTime.Delta;
+        foreach (var m in SkyRotate) m?.SetFloat("_Rotation", CountRotation);
+        if (CountRotation >= 360) CountRotation = 0;
+    }
+}
+
+/// <summary>The copies of the water plane along the track; only the two around the character show.</summary>
+public class ListWater : Component
+{
+    public ObjectTemplate? Plance;
+    public List<SceneObject> water = new();
+    public int ID;
+    public int MovePlayer;
+    public Transform? player;
+
+    /// <summary>The z of the template's own copy; copies follow every 235 units.</summary>
+    public float templateZ;
+
+    public void WaterClone(float pos)
+    {
+        foreach (var w in water) Objects.DestroyNow(w);
+        water.Clear();
+        int n = (int)MathF.Floor(pos / 200f + 0.5f);
+        ID = n;
+        if (Plance is null) return;
+        for (int i = 0; i < n + 2; i++)
+        {
+            var copy = Objects.Instantiate(Plance, Transform);
+            copy.Transform.Position = new System.Numerics.Vector3(0, -2.9f, templateZ + 235f * i);
+            water.Add(copy);
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        float z = player is not null ? player.Position.Z : 0;
+        MovePlayer = (int)(z / 235f);
+        for (int i = 0; i < water.Count; i++)
+            water[i].SetActive(i == MovePlayer || i == MovePlayer + 1);
+    }
+}
+
+/// <summary>Follows the character along the ground.</summary>
+public class FollowTarget : Component
+{
+    public Transform? target;
+
+    protected override void OnFixedStep()
+    {
+        if (target is null) return;
+        var p = target.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X, 0, p.Z);
+    }
+}
