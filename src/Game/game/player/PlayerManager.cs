@@ -146,7 +146,7 @@ public class PlayerManager : Singleton<PlayerManager>
         totalFoodPoint += value;
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         int layer = other.Owner.Layer;
         float shape = Blen.Instance?.blenshape ?? 0;

@@ -216,7 +216,7 @@ public class PlayerMovement : Singleton<PlayerMovement>
     /// <summary>True while the power spin turns her; it owns her angles then.</summary>
     public static bool PlayerSpinning { get; set; }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (other.Owner.Layer == Layers.Wall) DecreaseRotation();
     }

@@ -11,7 +11,7 @@ public class PickUpItem : Component
     public SceneObject? mesh;
     public ItemType itemType;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag("Player"))
         {

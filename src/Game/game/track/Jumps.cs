@@ -12,7 +12,7 @@ public class JumperTrigger : Component
     public static bool OnJump;
     public static bool PlayJump;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         // Only the character jumps: anything else passing through (a rolling ball, a piece) is ignored.
         var jumper = other.GetComponentInParent<PlayerJumping>();
@@ -36,7 +36,7 @@ public class JumperTrigger : Component
 
     private static IEnumerator Pause() { yield return new WaitSeconds(0.8f); }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         if (other.GetComponentInParent<PlayerJumping>() is null) return;
         PlayJump = false;
@@ -55,7 +55,7 @@ public class JumperDomino : Component
         if (Restet && JumpObs is not null && JumpObs.State != "Idle") JumpObs.Play("Idle");
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         var pm = World.FindOne<PlayerManager>();
@@ -82,7 +82,7 @@ public class JumpDie : Component
 {
     public JumperDomino? jumperDomino;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         var pm = World.FindOne<PlayerManager>();

@@ -270,7 +270,7 @@ public class Obstacle_RollingBall : Component
     public float duration = 3;
     public bool triggered;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (triggered || theBall is null || tranPaths.Length == 0) return;
         triggered = true;

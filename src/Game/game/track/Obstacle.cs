@@ -47,7 +47,7 @@ public class TriggerStuff : Component
     public bool isTriggered;
     public List<Component> bodies = new();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (isTriggered) return;
         isTriggered = true;
@@ -66,7 +66,7 @@ public class FragileObstacle : Component
 
     private void Release() => RunPhysicsBodies.MakeDynamic(rig);
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Utility.NEUTRAL_STANDARD_COLLIDER_TAG)) Owner.SetActive(false);
     }

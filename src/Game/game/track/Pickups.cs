@@ -29,7 +29,7 @@ public class ItemMakeUp : Component
         if (ID >= 0 && ID < list.Length) Objects.Instantiate(list[ID], holder);
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         AudioManager.PlayOneShotSafe("FoodGrap" + soundIndex, 0.6f);
@@ -59,7 +59,7 @@ public class GateItem : Component
         }
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         World.FindOne<PlayerManager>()?.grapFX?.Play();
@@ -74,7 +74,7 @@ public class FoodItem : Component
     public SceneObject? display;
     public int soundIndex;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (other.Owner.Layer != Layers.Player) return;
         AudioManager.PlayOneShotSafe("FoodGrap" + soundIndex, 0.4f);
@@ -90,7 +90,7 @@ public class FruitColision : Component
     public int itemup = 10;
     public bool upBlen = true;
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         var b = Blen.Instance;
@@ -137,7 +137,7 @@ public class Bikini : Component
 
     protected override void OnFirstFrame() => Player = World.FindOne<PlayerManager>();
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
         Player?.Pet?.SetActive(false);
