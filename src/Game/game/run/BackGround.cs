@@ -20,6 +20,8 @@ public class BackGround : Singleton<BackGround>
     public Material[] matwater = Array.Empty<Material>();
     /// <summary>The water plane's renderers; they take the chosen water material.</summary>
     public List<MeshRenderer> Plance = new();
+    /// <summary>The material all water copies share; it takes the chosen water colour.</summary>
+    public Material? PlaneMaterial;
     public int IDBackGround;
     public int ID;
     public float CountRotation;
@@ -53,7 +55,11 @@ public class BackGround : Singleton<BackGround>
         if (MatObs is not null && id < MaterialColor.Length) MatObs.Colour = MaterialColor[id];
         if (MatObs1 is not null && id < MaterialColor1.Length) MatObs1.Colour = MaterialColor1[id];
         if (id < background.Length) Objects.Instantiate(background[id], Transform);
-        if (id < matwater.Length) foreach (var r in Plance) if (r is not null) r.Material = matwater[id];
+        if (id < matwater.Length)
+        {
+            foreach (var r in Plance) if (r is not null) r.Material = matwater[id];
+            if (PlaneMaterial is not null) PlaneMaterial.Colour = matwater[id].Colour;
+        }
     }
 
     public void MusicBG() => AudioManager.Instance?.PlayBM("BackGround", true);

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using static SceneParts;
+
+/// <summary>The runner scene built in code: cameras and rig, managers, the character, the look bar,
+/// scenery, water and the interface. The one entry point the application calls.</summary>
+public static class GameSetup
+{
+    public const string SceneName = "Game";
+
+    /// <summary>Registers the runner scene under its name, so a scene load can build it again.</summary>
+    public static void Register(World world) => world.Services.Scenes.Register(SceneName, BuildRunnerScene);
+
+    /// <summary>Builds the runner scene into the world as it is.</summary>
+    public static void BuildRunnerScene(World world)
+    {
+        var look = new SceneLook();
+        using (world.Build())
+        {
+            var render = world.Services.Render;
+            render.Fog = true;
+            render.FogStart = 40;
+            render.FogEnd = 200;
+            render.AmbientColour = new Colour(0.55f, 0.52f, 0.6f);
+
+            TrackTemplates.Register(world, look, out var path, out var arena, out var key, out var gift, out var billboard,
+                out var waterPlane, out var startMap, out var modules);
+
+            // ---- camera rig ----
+            var rig = new SceneObject("CameraRig", world);
+            rig.Transform.Position = new Vector3(0, 8, -13);
+            var camObj = Node("Main Camera", rig);
+            camObj.Tag = "MainCamera";
+            var cam = camObj.AddComponent<Camera>();
+            cam.FieldOfView = 60;
+            cam.ClearToSky = true;
+            var follow = rig.AddComponent<CameraFollow>();
+            follow.mainCamera = cam;
+            follow.Speed = 8f;
+
+            var lightObj = new SceneObject("Light", world);
+            var light = lightObj.AddComponent<Light>();
+            light.Intensity = 0.95f;
+            light.Colour = new Colour(1f, 0.97f, 0.92f);
+            lightObj.Transform.Rotation = MathX.Euler(55, -35, 0);
+
+            // ---- character ----
+            var player = Girl.Build(world, look, out var manager);
+            follow.Player = player.Transform;
+
+            // ---- look bar sign over her ----
+            var barObj = new SceneObject("LookBar", world);
+            var bar = barObj.AddComponent<BarStatus>();
+            bar.Player = player.Transform;
+            bar.offset = new Vector3(0, 4.3f, 0);
+            var barCanvas = Node("Canvas", barObj);
+            var title = Node("Title", barCanvas, new Vector3(0, 0.55f, 0)).AddComponent<Text3D>();
+            title.Size = 0.5f;
+            title.Text = "Amateur";
+            title.Colour = new Colour(1, 0.5f, 0);
+            Shape(barCanvas, "Back", PrimitiveShape.Quad, new Colour(0.15f, 0.1f, 0.2f, 0.8f), new Vector3(0, 0, 0.02f), new Vector3(2.6f, 0.32f, 1)).Material!.Unlit = true;
+            bar.Status = Fill(barCanvas, "Status", new Colour(1, 1, 0), false);
+            bar.barSexy = Fill(barCanvas, "BarSexy", new Colour(1, 1, 0), false);
+            bar.barSport = Fill(barCanvas, "BarSport", new Colour(0.5f, 1, 0.5f), true);
+            bar.Level = title;
+            bar.Canvas = barCanvas;
+            bar.FxSexy = Node("FxSexy", barObj).AddComponent<FxPlayer>();
+            bar.FxBody = Node("FxBody", barObj).AddComponent<FxPlayer>();
+
+            // ---- managers ----
+            var managers = new SceneObject("GameManager", world);
+            managers.AddComponent<SetUpQuality>();
+            var audio = managers.AddComponent<AudioManager>();
+            audio.musics = new[] { "BackGround", "Bonus1", "Bonus2", "CrowdCheering", "HipHopLoop", "FireworksApplause" };
+            audio.soundsFX = new[] { "KeyUP", "SurpriseBoxUP", "CoinUP", "FoodGrap0", "FoodGrap1", "FemaleDie", "DeadSound", "Explosion", "Jump", "Scream", "ButtonReceive", "Running", "SwimmingSound" };
+            var gm = managers.AddComponent<GameManager>();
+            gm.cameraFollow = follow;
+            gm.playerManager = manager;
+            gm.cameras = new[] { cam };
+
+            var water = new SceneObject("Water", world);
+            var listWater = water.AddComponent<ListWater>();
+            listWater.Plance = waterPlane;
+            listWater.player = player.Transform;
+            listWater.templateZ = 0;
+
+            var bgObj = new SceneObject("BackGround", world);
+            var bg = bgObj.AddComponent<BackGround>();
+            bg.background = Scenery.Backgrounds(world.Services.Resources);
+            bg.FogColor = Scenery.Fog;
+            bg.SkyBoxMaterial = Scenery.Skies;
+            bg.MaterialColor = Scenery.ObstacleColours;
+            bg.MaterialColor1 = Scenery.ObstacleColours1;
+            bg.MatObs = look.Obstacle;
+            bg.MatObs1 = look.Obstacle1;
+            bg.matwater = look.Water;
+            bg.PlaneMaterial = look.Sea;
+
+            var sea = new SceneObject("SeaDecor", world);
+            Scenery.SideDecor(sea, 1400);
+
+            var levelObj = new SceneObject("LevelController", world);
+            var level = levelObj.AddComponent<LevelController>();
+            level.path = path;
+            level.endgameBattle = arena;
+            level.key = key;
+            level.gift = gift;
+            level.billboard = billboard;
+            level.startMap = startMap;
+            level.modules = modules;
+            level.listWater = listWater;
+
+            var ui = RunnerUi.Build(world);
+            gm.uIController = ui;
+        }
+    }
+
+    private static BarFill Fill(SceneObject parent, string name, Colour colour, bool fromRight)
+    {
+        var holder = Node(name, parent, new Vector3(0, 0, 0.01f));
+        var quad = Shape(holder, "Quad", PrimitiveShape.Quad, colour, Vector3.Zero, new Vector3(0.0001f, 0.22f, 1));
+        quad.Material!.Unlit = true;
+        quad.Enabled = false;
+        var f = holder.AddComponent<BarFill>();
+        f.quad = quad;
+        f.fullWidth = 1.25f;
+        f.fromRight = fromRight;
+        return f;
+    }
+}

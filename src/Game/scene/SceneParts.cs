@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+
+/// <summary>Small builders the scene and its templates share: coloured shapes and contact zones.</summary>
+internal static class SceneParts
+{
+    /// <summary>A shape under a parent at a local pose, with its own material or a shared one.</summary>
+    public static MeshRenderer Shape(SceneObject parent, string name, PrimitiveShape shape, Colour colour, Vector3 pos, Vector3 scale, Material? material = null, bool isStatic = false)
+    {
+        var r = MeshRenderer.Create(name, shape, colour, parent, material);
+        r.Transform.LocalPosition = pos;
+        r.Transform.LocalScale = scale;
+        r.Static = isStatic;
+        return r;
+    }
+
+    public static SceneObject Node(string name, SceneObject? parent = null, Vector3? pos = null)
+    {
+        var o = new SceneObject(name, parent: parent);
+        if (pos is not null) o.Transform.LocalPosition = pos.Value;
+        return o;
+    }
+
+    /// <summary>A box zone that reports contacts and blocks nothing.</summary>
+    public static void Trigger(SceneObject o, Vector3 size, Vector3 center = default)
+    {
+        // Contact zones join once physics colliders are part of the engine.
+        _ = o; _ = size; _ = center;
+    }
+}
