@@ -26,7 +26,9 @@ internal static class SceneParts
     /// <summary>A box zone that reports contacts and blocks nothing.</summary>
     public static void Trigger(SceneObject o, Vector3 size, Vector3 center = default)
     {
-        // Contact zones join once physics colliders are part of the engine.
-        _ = o; _ = size; _ = center;
+        var c = o.AddComponent<Engine.Physics.BoxCollider>();
+        c.IsTrigger = true;
+        c.Size = size;
+        c.Center = center;
     }
 }

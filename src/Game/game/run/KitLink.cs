@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Storage;
+using trovan.sdk;
 
 /// <summary>The runner's one door to the kit's services (levels, stored settings, analytics, device,
 /// connectivity and ads). Everything the runner asks of the kit goes through here, so the runner
@@ -11,16 +12,12 @@ internal static class KitLink
 
     public static int NormalLevel
     {
-        get => Prefs.GetInt("game_res_lv_normal", 1);
-        set => Prefs.SetInt("game_res_lv_normal", value);
+        get => GameRes.GetLevel(Level_type.Normal);
+        set => GameRes.SetLevel(Level_type.Normal, value);
     }
 
     /// <summary>Advances the Normal level; the common level moves with it.</summary>
-    public static void IncreaseNormalLevel()
-    {
-        Prefs.SetInt("game_res_lv_cm", Prefs.GetInt("game_res_lv_cm", 1) + 1);
-        NormalLevel = NormalLevel + 1;
-    }
+    public static void IncreaseNormalLevel() => GameRes.IncreaseLevel(Level_type.Normal);
 
     // ---- analytics ----
 
@@ -28,60 +25,63 @@ internal static class KitLink
     public static void LogLevelEvent(string format, int level)
         => LogEvent(string.Format(CultureInfo.InvariantCulture, format, level));
 
-    public static void LogEvent(string name) => World.Current.Analytics.CustomEvent(name);
+    public static void LogEvent(string name) => FIRhelper.logEvent(name);
 
     // ---- device and gates ----
 
-    /// <summary>The device's memory in MB; a desktop has plenty.</summary>
-    public static int SystemMemoryMb { get; set; } = 8192;
+    /// <summary>The device's memory in MB.</summary>
+    public static int SystemMemoryMb => World.Current.Services.Device.SystemMemoryMb;
 
     public static bool CheckConnection() => true;
 
-    public static void Vibrate() { }
+    public static void Vibrate() => GameHelper.Instance?.Vibrate(Type_vibreate.Vib_Max);
 
-    public static void Rate() { }
+    public static void Rate() => GameHelper.Instance?.rate();
 
-    public static bool IsLargeScreen() => false;
+    public static bool IsLargeScreen() => SdkUtil.isiPad();
 
-    /// <summary>The fat-character content switch; on in this game.</summary>
-    public static bool CheckLvXaDu() => true;
+    /// <summary>The fat-character content switch.</summary>
+    public static bool CheckLvXaDu() => GameHelper.checkLvXaDu();
 
-    // ---- ads: answered as if nothing were loaded until the mediation is wired ----
+    // ---- ads: through the mediation when the scene has it ----
 
-    public static void ShowBanner() { }
-    public static void HideBannerCollapse() { }
-    public static bool ShowBannerCollapse(string placement, int flag) => false;
-    public static void HideBanner(int type) { }
-    public static void HideBannerRect() { }
-    public static void LoadFull4ThisTurn(bool isSplash, int level, bool isShow) { }
-    public static void LoadGift4ThisTurn(int level) { }
+    private static AdsHelper? Ads => AdsHelper.Instance;
+
+    public static void ShowBanner() => Ads?.showBanner(AD_BANNER_POS.BOTTOM, App_Open_ad_Orien.Orien_Portraid, -1, 0);
+    public static void HideBannerCollapse() => Ads?.hideBannerCollapse();
+    public static bool ShowBannerCollapse(string placement, int flag)
+        => Ads?.showBannerCollapse(placement, AD_BANNER_POS.BOTTOM, App_Open_ad_Orien.Orien_Portraid, -1, 0, flag) ?? false;
+    public static void HideBanner(int type) => Ads?.hideBanner(type);
+    public static void HideBannerRect() => Ads?.hideBannerRect();
+    public static void LoadFull4ThisTurn(bool isSplash, int level, bool isShow) => Ads?.loadFull4ThisTurn(isSplash, level, isShow, null);
+    public static void LoadGift4ThisTurn(int level) => Ads?.loadGift4ThisTurn(level, null);
     public static void FreeAllSceneAds() { }
     public static void GenSceneAd(int sizeIndex, System.Numerics.Vector3 position, Transform lookAt) { }
     public static void ShowAudioAd() { }
     public static void UpdateAudioAdPos() { }
 }
 
-/// <summary>The stored settings and progress values the runner uses, under the kit's keys.</summary>
+/// <summary>The stored settings and progress values the runner uses: the kit's typed keys.</summary>
 internal static class RunPrefs
 {
-    public static int memBonus { get => Prefs.GetInt("play_level_bonus", -2); set => Prefs.SetInt("play_level_bonus", value); }
-    public static int CurrentKey { get => Prefs.GetInt("current_key", 0); set => Prefs.SetInt("current_key", value); }
-    public static int LevelAttack { get => Prefs.GetInt("level_attack", 1); set => Prefs.SetInt("level_attack", value); }
-    public static int LevelHealth { get => Prefs.GetInt("level_health", 1); set => Prefs.SetInt("level_health", value); }
-    public static int maxCurrentDamageEnemy { get => Prefs.GetInt("max_enemy_damage", -1); set => Prefs.SetInt("max_enemy_damage", value); }
-    public static int maxCurrentHealthEnemy { get => Prefs.GetInt("max_enemy_health", -1); set => Prefs.SetInt("max_enemy_health", value); }
-    public static int EnemyLevelAttack { get => Prefs.GetInt("enemy_level_attack", 0); set => Prefs.SetInt("enemy_level_attack", value); }
-    public static int EnemyLevelAttackDelta { get => Prefs.GetInt("enemy_level_attack_delta", 0); set => Prefs.SetInt("enemy_level_attack_delta", value); }
-    public static int EnemyLevelHealth { get => Prefs.GetInt("enemy_level_health", 0); set => Prefs.SetInt("enemy_level_health", value); }
-    public static int EnemyLevelHealthDelta { get => Prefs.GetInt("enemy_level_health_delta", 0); set => Prefs.SetInt("enemy_level_health_delta", value); }
-    public static int CurrentEnemyEquip { get => Prefs.GetInt("enemy_equip", 1); set => Prefs.SetInt("enemy_equip", value); }
-    public static string CurrentSkinUse { get => Prefs.GetString("current_skin_use", ""); set => Prefs.SetString("current_skin_use", value); }
-    public static int PerGetOnlyKeyOrGift { get => Prefs.GetInt("PerGetOnlyKeyOrGift", 10); set => Prefs.SetInt("PerGetOnlyKeyOrGift", value); }
-    public static int countKeyGift { get => Prefs.GetInt("countKeyGift", 0); set => Prefs.SetInt("countKeyGift", value); }
-    public static int PerGetKeyAndGift { get => Prefs.GetInt("PerGetKeyAndGift", 30); set => Prefs.SetInt("PerGetKeyAndGift", value); }
-    public static int AudioSetting { get => Prefs.GetInt("audio_setting", 0); set => Prefs.SetInt("audio_setting", value); }
-    public static int LevelShowRate { get => Prefs.GetInt("level_rating", 3); set => Prefs.SetInt("level_rating", value); }
-    public static int LevelSkill { get => Prefs.GetInt("level_skill", 4); set => Prefs.SetInt("level_skill", value); }
+    public static int memBonus { get => PrefsUtil.memBonus; set => PrefsUtil.memBonus = value; }
+    public static int CurrentKey { get => PrefsUtil.CurrentKey; set => PrefsUtil.CurrentKey = value; }
+    public static int LevelAttack { get => PrefsUtil.LevelAttack; set => PrefsUtil.LevelAttack = value; }
+    public static int LevelHealth { get => PrefsUtil.LevelHealth; set => PrefsUtil.LevelHealth = value; }
+    public static int maxCurrentDamageEnemy { get => PrefsUtil.maxCurrentDamageEnemy; set => PrefsUtil.maxCurrentDamageEnemy = value; }
+    public static int maxCurrentHealthEnemy { get => PrefsUtil.maxCurrentHealthEnemy; set => PrefsUtil.maxCurrentHealthEnemy = value; }
+    public static int EnemyLevelAttack { get => PrefsUtil.EnemyLevelAttack; set => PrefsUtil.EnemyLevelAttack = value; }
+    public static int EnemyLevelAttackDelta { get => PrefsUtil.EnemyLevelAttackDelta; set => PrefsUtil.EnemyLevelAttackDelta = value; }
+    public static int EnemyLevelHealth { get => PrefsUtil.EnemyLevelHealth; set => PrefsUtil.EnemyLevelHealth = value; }
+    public static int EnemyLevelHealthDelta { get => PrefsUtil.EnemyLevelHealthDelta; set => PrefsUtil.EnemyLevelHealthDelta = value; }
+    public static int CurrentEnemyEquip { get => PrefsUtil.CurrentEnemyEquip; set => PrefsUtil.CurrentEnemyEquip = value; }
+    public static string CurrentSkinUse { get => PrefsUtil.CurrentSkinUse; set => PrefsUtil.CurrentSkinUse = value; }
+    public static int PerGetOnlyKeyOrGift { get => PrefsUtil.PerGetOnlyKeyOrGift; set => PrefsUtil.PerGetOnlyKeyOrGift = value; }
+    public static int countKeyGift { get => PrefsUtil.countKeyGift; set => PrefsUtil.countKeyGift = value; }
+    public static int PerGetKeyAndGift { get => PrefsUtil.PerGetKeyAndGift; set => PrefsUtil.PerGetKeyAndGift = value; }
+    public static int AudioSetting { get => PrefsUtil.AudioSetting; set => PrefsUtil.AudioSetting = value; }
+    public static int LevelShowRate { get => PrefsUtil.LevelShowRate; set => PrefsUtil.LevelShowRate = value; }
+    public static int LevelSkill { get => PrefsUtil.LevelSkill; set => PrefsUtil.LevelSkill = value; }
 }
 
 /// <summary>The two stored flags that the runner shares with the mini-games.</summary>
