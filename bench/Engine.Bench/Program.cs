@@ -2,10 +2,11 @@ using System.Diagnostics;
 using BenchmarkDotNet.Running;
 using Engine.Bench;
 
-// "--probe": a quick look without the harness (mean time and bytes per frame over 2,000 frames).
+// "--probe [--moving] [--parts]": a quick look without the harness (mean time and bytes per frame
+// over 2,000 frames; --parts: bytes per call of each frame service).
 if (args.Length > 0 && args[0] == "--probe")
 {
-    var b = new WorldStepBench();
+    var b = new WorldStepBench { MovingTrack = args.Contains("--moving") };
     b.Setup();
     long bytes = GC.GetAllocatedBytesForCurrentThread();
     var sw = Stopwatch.StartNew();
@@ -15,7 +16,7 @@ if (args.Length > 0 && args[0] == "--probe")
     bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
     Console.WriteLine(b.Summary());
     Console.WriteLine($"{sw.Elapsed.TotalMilliseconds / frames:F3} ms per frame, {bytes / (double)frames:F1} bytes per frame");
-    if (args.Length > 1)
+    if (args.Contains("--parts"))
     {
         // Which part allocates: the physics step alone, then the rest of the frame's services.
         var w = Engine.Core.World.Current;

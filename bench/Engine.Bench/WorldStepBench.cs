@@ -42,11 +42,21 @@ public class WorldStepBench
         }
     }
 
+    /// <summary>Moves its object a little every frame, as a scrolling track would.</summary>
+    private sealed class Drifter : Component
+    {
+        protected override void OnFrame() => Transform.Position += new Vector3(0, 0, MathF.Sin((float)World.Time.Time) * 0.01f);
+    }
+
     private sealed class CoinCounter : Component
     {
         public int Hits;
         protected internal override void OnTriggerEnter(Collider other) => Hits++;
     }
+
+    /// <summary>True: every static collider moves each frame too (a track that scrolls towards the runner).</summary>
+    [Params(false, true)]
+    public bool MovingTrack { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -58,7 +68,7 @@ public class WorldStepBench
         {
             var o = new SceneObject(name, world);
             o.Transform.Position = at;
-            o.AddComponent<Ticker>();
+            if (MovingTrack) o.AddComponent<Drifter>(); else o.AddComponent<Ticker>();
             objects++;
             return o;
         }
