@@ -106,7 +106,7 @@ public sealed class DesktopHost : IDisposable
             world.Services.Screen.Resize(Width, Height);
         }
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
-        FeedInput(world);
+        if (options.ReadInput) FeedInput(world);
         float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         world.Step(dt);
         Audio.Update();

@@ -16,6 +16,8 @@ public sealed class DesktopHostOptions
     public IReadOnlyList<string>? FontFolders { get; init; }
     /// <summary>Open the audio device; off plays nothing.</summary>
     public bool Audio { get; init; } = true;
+    /// <summary>Read the mouse and keys; false leaves the world's input feed to the caller (tests drive it).</summary>
+    public bool ReadInput { get; init; } = true;
     /// <summary>The longest frame time handed to the world, so a stall doesn't leap the game ahead.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 }

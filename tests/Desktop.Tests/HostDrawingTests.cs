@@ -1,0 +1,186 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Ui;
+using Raylib_cs;
+using Camera = Engine.Rendering.Camera;
+using Image = Engine.Ui.Image;
+using Material = Engine.Rendering.Material;
+
+namespace Desktop.Tests;
+
+/// <summary>Small scenes built in the test, drawn by a real window, checked by their pixels.</summary>
+public class HostDrawingTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-draw-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    private static readonly Colour Red = new(0.9f, 0.1f, 0.1f), Blue = new(0.1f, 0.2f, 0.9f), Green = new(0.1f, 0.8f, 0.2f), Grey = new(0.3f, 0.3f, 0.3f);
+
+    /// <summary>Runs frames; between the first and the last the hook may act on the world. Answers the last frame.</summary>
+    private Picture Run(World world, DesktopHost host, int frames = 3, Action<int>? between = null)
+    {
+        var shot = Path.Combine(dir, $"f{Guid.NewGuid():N}.png");
+        for (int i = 0; i < frames; i++)
+        {
+            between?.Invoke(i);
+            host.Frame(world, i == frames - 1 ? shot : null);
+        }
+        return new Picture(shot);
+    }
+
+    private static Camera MakeCamera(World world, Colour clear, float depth = 0, Rect? viewport = null)
+    {
+        var cam = new SceneObject("Cam" + depth, world).AddComponent<Camera>();
+        cam.ClearColour = clear;
+        cam.Depth = depth;
+        if (viewport is { } v) cam.Viewport = v;
+        return cam;
+    }
+
+    private static (World, DesktopHost) Open(int w = 300, int h = 400)
+    {
+        var world = new World(new WorldOptions { ScreenWidth = w, ScreenHeight = h });
+        var host = new DesktopHost(new DesktopHostOptions { Width = w, Height = h, ReadInput = false, Audio = false, TargetFps = 0 });
+        return (world, host);
+    }
+
+    [DisplayFact]
+    public void Cameras_draw_in_depth_order_inside_their_viewports()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            MakeCamera(world, Blue, depth: 1, viewport: new Rect(0.5f, 0, 0.5f, 0.5f));
+            MakeCamera(world, Red, depth: 0);
+            var off = MakeCamera(world, Green, depth: 2);
+            off.Enabled = false;
+            var pic = Run(world, host);
+            Assert.True(Picture.LooksLike(pic[50, 50], Red, 0.03f), $"{pic[50, 50]}");
+            Assert.True(Picture.LooksLike(pic[250, 50], Red, 0.03f), "the top right is outside the bottom-right viewport");
+            Assert.True(Picture.LooksLike(pic[250, 350], Blue, 0.03f), $"{pic[250, 350]}");
+            Assert.True(Picture.LooksLike(pic[50, 350], Red, 0.03f));
+        }
+    }
+
+    [DisplayFact]
+    public void The_culling_mask_and_the_sky_are_honoured()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            var cam = MakeCamera(world, Grey);
+            cam.ClearToSky = true;
+            world.Services.Render.SkyColour = Green;
+            world.Services.Render.SkyHorizonColour = Green;
+            cam.CullingMask = ~(1 << Layers.Water);
+            var hidden = MeshRenderer.Create("Hidden", PrimitiveShape.Cube, Red, material: new Material(Red) { Unlit = true });
+            hidden.Owner.Layer = Layers.Water;
+            hidden.Transform.Position = new Vector3(0, 0, 5);
+            var pic = Run(world, host);
+            Assert.True(Picture.LooksLike(pic[150, 200], Green, 0.03f), $"{pic[150, 200]}");
+            hidden.Owner.Layer = Layers.Default;
+            pic = Run(world, host);
+            Assert.True(Picture.LooksLike(pic[150, 200], Red, 0.03f), $"{pic[150, 200]}");
+        }
+    }
+
+    [DisplayFact]
+    public void Sprites_face_the_camera_and_flip()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            MakeCamera(world, Grey);
+            // Left half red, right half blue.
+            var tex = new Texture(16, 4, "halves");
+            for (int y = 0; y < 4; y++) for (int x = 0; x < 16; x++) tex.SetPixel(x, y, x < 8 ? Red : Blue);
+            var obj = new SceneObject("Sprite", world);
+            obj.Transform.Position = new Vector3(0, 0, 3);
+            obj.Transform.LocalScale = new Vector3(18, 50, 1);
+            var sr = obj.AddComponent<SpriteRenderer>();
+            sr.Sprite = new Sprite(tex);
+            var pic = Run(world, host);
+            Assert.True(Picture.LooksLike(pic[100, 200], Red, 0.05f), $"left {pic[100, 200]}");
+            Assert.True(Picture.LooksLike(pic[200, 200], Blue, 0.05f), $"right {pic[200, 200]}");
+            sr.FlipX = true;
+            pic = Run(world, host);
+            Assert.True(Picture.LooksLike(pic[120, 200], Blue, 0.05f), $"flipped left {pic[100, 200]}");
+        }
+    }
+
+    private static Image FilledImage(World world, SceneObject canvas, Colour c, Vector2 at, FillMethod method, float amount, int origin = 0)
+    {
+        var o = new SceneObject("Fill", world, rectTransform: true, parent: canvas);
+        ((RectTransform)o.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(80, 80), at);
+        var img = o.AddComponent<Image>();
+        img.Colour = c;
+        img.Type = ImageType.Filled;
+        img.FillMethod = method;
+        img.FillOrigin = origin;
+        img.FillAmount = amount;
+        return img;
+    }
+
+    [DisplayFact]
+    public void Filled_images_show_only_their_filled_part()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            MakeCamera(world, Grey);
+            var canvas = new SceneObject("Canvas", world, rectTransform: true);
+            canvas.AddComponent<Canvas>();
+            FilledImage(world, canvas, Red, new Vector2(10, 300), FillMethod.Horizontal, 0.5f);
+            FilledImage(world, canvas, Blue, new Vector2(110, 300), FillMethod.Vertical, 0.5f);
+            FilledImage(world, canvas, Green, new Vector2(10, 150), FillMethod.Radial360, 0.25f);
+            var pic = Run(world, host);
+            // Rectangles are laid out from the bottom; pixels are read from the top (row = 399 - y).
+            bool Is(int x, int y, Colour c) => Picture.LooksLike(pic[x, 399 - y], c, 0.05f);
+            Assert.True(Is(20, 340, Red) && !Is(80, 340, Red), "horizontal fill from the left");
+            Assert.True(Is(150, 310, Blue) && !Is(150, 370, Blue), "vertical fill from the bottom");
+            // A quarter, from the bottom, clockwise on the screen: the lower-left quarter.
+            Assert.True(Is(25, 165, Green), "lower left of the radial fill");
+            Assert.False(Is(75, 165, Green), "lower right");
+            Assert.False(Is(25, 215, Green), "upper left");
+        }
+    }
+
+    [DisplayFact]
+    public void A_pressed_button_looks_pressed_and_the_screen_follows_the_window()
+    {
+        var (world, host) = Open(400, 400);
+        using (world) using (host)
+        {
+            MakeCamera(world, Grey);
+            var canvas = new SceneObject("Canvas", world, rectTransform: true);
+            canvas.AddComponent<Canvas>();
+            var o = new SceneObject("Button", world, rectTransform: true, parent: canvas);
+            ((RectTransform)o.Transform).Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(200, 100), Vector2.Zero);
+            var img = o.AddComponent<Image>();
+            img.Colour = Green;
+            var button = o.AddComponent<Button>();
+            int clicks = 0;
+            button.OnClick.AddListener(() => clicks++);
+            var rest = Run(world, host);
+            var centre = new Vector2(200, 200);
+            var pressed = Run(world, host, 2, i => { if (i == 0) world.InputFeed.PressPointer(centre); });
+            // Near the edge the rest picture is the button, the pressed one (shrunk) is not; the centre darkens.
+            Assert.True(Picture.LooksLike(rest[103, 200], Green, 0.05f));
+            Assert.False(Picture.LooksLike(pressed[103, 200], Green, 0.05f));
+            Assert.True(pressed[200, 200].G < rest[200, 200].G - 0.1f, $"{pressed[200, 200]} vs {rest[200, 200]}");
+            Run(world, host, 2, i => { if (i == 0) world.InputFeed.ReleasePointer(centre); });
+            Assert.Equal(1, clicks);
+
+            Raylib.SetWindowSize(600, 300);
+            var wide = Run(world, host, 4);
+            Assert.Equal((600, 300), (world.Services.Screen.Width, world.Services.Screen.Height));
+            Assert.Equal((600, 300), (wide.Width, wide.Height));
+            Assert.True(Picture.LooksLike(wide[300, 150], Green, 0.05f), "the button stays centred");
+            Assert.False(Picture.LooksLike(wide[190, 150], Green, 0.05f));
+        }
+    }
+}
