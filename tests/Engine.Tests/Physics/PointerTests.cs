@@ -37,11 +37,10 @@ public class PointerTests : PhysicsFixture
         Assert.Empty(behind.Calls);
         Assert.Empty(aside.Calls);
 
-        // The aside cup sits right of centre on screen.
-        var cam = Camera.Main!;
-        var p = cam.WorldToScreenPoint(new Vector3(4, 0, 0));
-        S.Tap(new Vector2(p.X, p.Y));
+        // The aside cup sits right of centre on screen; the one behind is hidden by the front one.
+        S.TapCollider(aside.Owner);
         Assert.Equal(new[] { "pressed" }, aside.Calls);
+        Assert.Throws<InvalidOperationException>(() => S.TapCollider(behind.Owner));
         S.Tap(new Vector2(5, 5));
         Assert.Single(front.Calls);
     }
