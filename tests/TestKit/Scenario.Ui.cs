@@ -116,9 +116,11 @@ public partial class Scenario
             throw new UiStepException($"\"{path}\" is off the screen (centre {centre}).");
         var hit = World.Services.Ui.RaycastTop(centre);
         if (hit is null) throw new UiStepException($"\"{path}\" takes no presses at its centre {centre} (no raycast target there).");
-        // The press reaches the element when the topmost hit is the element or inside it.
+        // The press reaches the element when the topmost hit is the element, inside it, or holds it
+        // (a caption that takes no presses, on its button).
         bool reaches = false;
         for (var p = hit.Value.Object; p is not null; p = p.Parent) if (ReferenceEquals(p, o)) { reaches = true; break; }
+        for (var p = o.Parent; !reaches && p is not null; p = p.Parent) if (ReferenceEquals(p, hit.Value.Object)) reaches = true;
         if (!reaches) throw new UiStepException($"\"{path}\" is covered at its centre by \"{PathOf(hit.Value.Object)}\".");
         return centre;
     }

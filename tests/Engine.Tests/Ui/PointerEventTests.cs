@@ -68,6 +68,11 @@ public class PointerEventTests : IDisposable
         Assert.Equal(new[] { "first", "third" }, calls);
         s.Click("Canvas/PanelMenu/ButtonShop");
         Assert.Equal(new[] { "first", "third", "shop" }, calls);
+        // A caption that takes no presses, pressed by its path, presses its button.
+        var caption = Rect(s.RequireUi("Canvas/PanelMenu/ButtonShop"), "Caption", new(100, 40)).Owner.AddComponent<Label>();
+        caption.Text = "SHOP";
+        s.Press("Canvas/PanelMenu/ButtonShop/Caption");
+        Assert.Equal(new[] { "first", "third", "shop", "shop" }, calls);
     }
 
     public static TheoryData<string, string> PressFailures => new()
