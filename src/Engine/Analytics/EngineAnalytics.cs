@@ -6,6 +6,7 @@ public sealed class EngineAnalytics
     private readonly object gate = new();
     private readonly List<string> events = new();
     private readonly List<Action<string>> sinks = new();
+    private readonly List<(string Name, IReadOnlyDictionary<string, object> Parameters)> withParameters = new();
 
     /// <summary>Records a custom event by name.</summary>
     public void CustomEvent(string name)
@@ -21,6 +22,27 @@ public sealed class EngineAnalytics
         {
             try { s(name); } catch { /* sinks never break the caller */ }
         }
+    }
+
+    /// <summary>Records a custom event with its parameters; the name goes wherever every name goes.</summary>
+    public void CustomEvent(string name, IReadOnlyDictionary<string, object>? parameters)
+    {
+        if (parameters is { Count: > 0 })
+        {
+            var copy = new Dictionary<string, object>(parameters);
+            lock (gate)
+            {
+                withParameters.Add((name, copy));
+                if (withParameters.Count > 10000) withParameters.RemoveRange(0, 5000);
+            }
+        }
+        CustomEvent(name);
+    }
+
+    /// <summary>The events that came with parameters, oldest first (the most recent ten thousand at most).</summary>
+    public IReadOnlyList<(string Name, IReadOnlyDictionary<string, object> Parameters)> EventsWithParameters
+    {
+        get { lock (gate) return withParameters.ToArray(); }
     }
 
     public void AddSink(Action<string> sink) { lock (gate) sinks.Add(sink); }

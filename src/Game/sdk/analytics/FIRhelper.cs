@@ -87,7 +87,7 @@ public partial class FIRhelper : Component
         s.isLogAdmobRevenueAppsFlyer = Prefs.GetInt("is_log_admob_va2af", 1);
         s.isLogAdmobRevenueAppsFlyerinMe = Prefs.GetInt("is_log_admob_va2af_me", 0);
         AdmobRevenewDivide = Prefs.GetInt("ad_va_divide", 1000000000);
-        World.Analytics.CustomEvent("Login");
+        World.Analytics.CustomEvent("Login", new Dictionary<string, object> { ["Login"] = 1 });
         removeExpiredPromoClicks();
         s.listWaitLog.Clear();
     }
@@ -211,7 +211,7 @@ public partial class FIRhelper : Component
             else Sdk!.LogEvent(name);
         }
         else Queue(new QueueLogFir(name, map));
-        World.CurrentOrNull?.Analytics.CustomEvent(name);
+        World.CurrentOrNull?.Analytics.CustomEvent(name, map);
     }
 
     private static void Queue(QueueLogFir q)
