@@ -8,9 +8,10 @@ namespace trovan.sdk;
 public sealed class WorldLocal<T> where T : class
 {
     private readonly ConditionalWeakTable<World, T> values = new();
-    private readonly Func<T> create;
+    private readonly ConditionalWeakTable<World, T>.CreateValueCallback create;
 
-    public WorldLocal(Func<T> create) => this.create = create;
+    // The callback is made once, so a read in a steady frame allocates nothing.
+    public WorldLocal(Func<T> create) => this.create = _ => create();
 
     /// <summary>The current world's value, made on first use.</summary>
     public T Value => For(World.Current);
@@ -18,5 +19,5 @@ public sealed class WorldLocal<T> where T : class
     /// <summary>The current world's value, or null when no world runs.</summary>
     public T? ValueOrNull => World.CurrentOrNull is { } w ? For(w) : null;
 
-    public T For(World world) => values.GetValue(world, _ => create());
+    public T For(World world) => values.GetValue(world, create);
 }
