@@ -31,12 +31,13 @@ public sealed class MeshGeometry
 
     private void Quad(int a, int b, int c, int d) { Triangle(a, b, c); Triangle(a, c, d); }
 
-    public static MeshGeometry Build(PrimitiveShape shape) => shape switch
+    /// <summary>A shape at full detail, or coarse for far away (software GL pays per triangle).</summary>
+    public static MeshGeometry Build(PrimitiveShape shape, bool coarse = false) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(0.5f, 0f, 14, 10),
-        PrimitiveShape.Capsule => Sphere(0.5f, 0.5f, 14, 10),
-        PrimitiveShape.Cylinder => Cylinder(14),
+        PrimitiveShape.Sphere => coarse ? Sphere(0.5f, 0f, 8, 6) : Sphere(0.5f, 0f, 14, 10),
+        PrimitiveShape.Capsule => coarse ? Sphere(0.5f, 0.5f, 8, 6) : Sphere(0.5f, 0.5f, 14, 10),
+        PrimitiveShape.Cylinder => Cylinder(coarse ? 8 : 14),
         PrimitiveShape.Plane => Flat(10f, Vector3.UnitY),
         PrimitiveShape.Quad => Flat(1f, Vector3.UnitZ),
         _ => Cube(),

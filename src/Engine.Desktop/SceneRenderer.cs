@@ -16,8 +16,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitShader shader;
     private Raylib_cs.Material opaque, cutout, material;
     private readonly List<(float Distance, StaticBatcher.Group Group)> groupOrder = new();
-    private readonly Mesh[] primitives;
-    private readonly MeshGeometry[] geometry;
+    private readonly Mesh[] primitives, coarsePrimitives;
+    private readonly MeshGeometry[] geometry, coarseGeometry;
+
+    /// <summary>Beyond this distance (world units, from the camera to a box's near side) shapes are drawn coarse.</summary>
+    public const float CoarseDistance = 25f;
     private readonly TextureCache textures;
     private readonly StaticBatcher batcher;
     private readonly Texture2D white;
@@ -44,13 +47,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var shapes = Enum.GetValues<PrimitiveShape>();
         geometry = new MeshGeometry[shapes.Length];
+        coarseGeometry = new MeshGeometry[shapes.Length];
         primitives = new Mesh[shapes.Length];
+        coarsePrimitives = new Mesh[shapes.Length];
         foreach (var s in shapes)
         {
             geometry[(int)s] = MeshGeometry.Build(s);
             primitives[(int)s] = GpuMesh.Upload(geometry[(int)s]);
+            coarseGeometry[(int)s] = MeshGeometry.Build(s, coarse: true);
+            coarsePrimitives[(int)s] = GpuMesh.Upload(coarseGeometry[(int)s]);
         }
-        batcher = new StaticBatcher(s => geometry[(int)s]);
+        batcher = new StaticBatcher(s => geometry[(int)s], coarse: s => coarseGeometry[(int)s]);
     }
 
     /// <summary>Space between letters per pixel of size: the built-in bitmap font needs air; TrueType glyphs carry their own.</summary>
@@ -134,13 +141,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (g.Meshes.Count == 0 || !Layers.InMask(g.Layer, mask)) continue;
                 var b = g.WorldBounds;
                 if (!frustum.Intersects(b)) { Culled += g.Members.Count; continue; }
-                groupOrder.Add((Vector3.DistanceSquared(b.Center, t.Position), g));
+                groupOrder.Add((NearDistance(b, t.Position), g));
             }
             groupOrder.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-            foreach (var (_, g) in groupOrder)
+            foreach (var (distance, g) in groupOrder)
             {
                 var m = g.ParentMatrix;
-                foreach (var mesh in g.Meshes) DrawMesh(mesh, g.Material, g.Material?.Colour ?? Colour.White, g.Material?.MainTexture, m);
+                var meshes = distance > CoarseDistance && g.CoarseMeshes.Count > 0 ? g.CoarseMeshes : g.Meshes;
+                foreach (var mesh in meshes) DrawMesh(mesh, g.Material, g.Material?.Colour ?? Colour.White, g.Material?.MainTexture, m);
             }
         }
 
@@ -157,7 +165,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 case MeshRenderer mr:
                     var col = mr.Material?.Colour ?? Colour.White;
                     if (col.A < 0.999f) { late.Add(r); break; }
-                    DrawMesh(primitives[(int)mr.Shape], mr.Material, col, mr.Material?.MainTexture, mr.DrawMatrix(cam));
+                    var mesh = NearDistance(r.WorldBounds, t.Position) > CoarseDistance ? coarsePrimitives[(int)mr.Shape] : primitives[(int)mr.Shape];
+                    DrawMesh(mesh, mr.Material, col, mr.Material?.MainTexture, mr.DrawMatrix(cam));
                     break;
                 case SkinnedBody body:
                     DrawBody(body, cam);
@@ -193,6 +202,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in late) if (r is Text3D text) DrawText3D(text, cam, screenH, h, font);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Distance from a point to the nearest side of a box (0 inside).</summary>
+    public static float NearDistance(in Bounds b, Vector3 p)
+    {
+        var d = Vector3.Max(Vector3.Abs(p - b.Center) - b.Extents, Vector3.Zero);
+        return d.Length();
     }
 
     private void Use(bool cut)
@@ -275,6 +291,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         batcher.Dispose();
         foreach (var m in primitives) Raylib.UnloadMesh(m);
+        foreach (var m in coarsePrimitives) Raylib.UnloadMesh(m);
         opaqueShader.Dispose();
         cutoutShader.Dispose();
         Raylib.MemFree(opaque.Maps);

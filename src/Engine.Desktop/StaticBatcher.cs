@@ -22,6 +22,8 @@ internal sealed class StaticBatcher : IDisposable
         public int[] MemberVersions = Array.Empty<int>();
         public int ParentVersion;
         public readonly List<Mesh> Meshes = new();
+        /// <summary>The same pieces at coarse detail, for when the group is far away.</summary>
+        public readonly List<Mesh> CoarseMeshes = new();
         public Bounds LocalBounds;
         public bool Dirty = true, Degenerate;
         private int boundsVersion = int.MinValue;
@@ -42,7 +44,9 @@ internal sealed class StaticBatcher : IDisposable
         public void Release()
         {
             foreach (var m in Meshes) Raylib.UnloadMesh(m);
+            foreach (var m in CoarseMeshes) Raylib.UnloadMesh(m);
             Meshes.Clear();
+            CoarseMeshes.Clear();
         }
     }
 
@@ -50,15 +54,17 @@ internal sealed class StaticBatcher : IDisposable
     private static readonly object NoParent = new(), NoMaterial = new();
 
     private readonly Func<PrimitiveShape, MeshGeometry> geometry;
+    private readonly Func<PrimitiveShape, MeshGeometry>? coarseGeometry;
     private readonly bool upload;
     private Dictionary<Key, Group> groups = new();
     private readonly List<Group> list = new();
     private int seenStructure = int.MinValue;
 
     /// <param name="upload">False keeps the work on the CPU, for tests without a window.</param>
-    public StaticBatcher(Func<PrimitiveShape, MeshGeometry> geometry, bool upload = true)
+    public StaticBatcher(Func<PrimitiveShape, MeshGeometry> geometry, bool upload = true, Func<PrimitiveShape, MeshGeometry>? coarse = null)
     {
         this.geometry = geometry;
+        coarseGeometry = coarse;
         this.upload = upload;
     }
 
@@ -144,22 +150,37 @@ internal sealed class StaticBatcher : IDisposable
         }
         // A parent scaled to nothing has no space to build in; try again once it has.
         if (g.Degenerate) return;
-        var built = new List<MeshGeometry>();
-        var current = new MeshGeometry();
+        var relative = new Matrix4x4[g.Members.Count];
         Bounds? bounds = null;
-        foreach (var m in g.Members)
+        for (int i = 0; i < g.Members.Count; i++)
         {
-            var rel = m.Transform.LocalToWorld * inverse;
-            var shape = geometry(m.Shape);
-            if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { built.Add(current); current = new MeshGeometry(); }
-            current.Append(shape, rel);
-            var b = PrimitiveShapes.LocalBounds(m.Shape).Transformed(rel);
+            var m = g.Members[i];
+            relative[i] = m.Transform.LocalToWorld * inverse;
+            var b = PrimitiveShapes.LocalBounds(m.Shape).Transformed(relative[i]);
             bounds = bounds is null ? b : bounds.Value.Encapsulate(b);
         }
-        if (current.VertexCount > 0) built.Add(current);
         g.LocalBounds = bounds ?? default;
-        if (upload) foreach (var geo in built) g.Meshes.Add(GpuMesh.Upload(geo));
+        var built = Merge(g, relative, geometry);
+        if (upload)
+        {
+            foreach (var geo in built) g.Meshes.Add(GpuMesh.Upload(geo));
+            if (coarseGeometry is not null) foreach (var geo in Merge(g, relative, coarseGeometry)) g.CoarseMeshes.Add(GpuMesh.Upload(geo));
+        }
         else Built[g] = built;
+    }
+
+    private static List<MeshGeometry> Merge(Group g, Matrix4x4[] relative, Func<PrimitiveShape, MeshGeometry> source)
+    {
+        var built = new List<MeshGeometry>();
+        var current = new MeshGeometry();
+        for (int i = 0; i < g.Members.Count; i++)
+        {
+            var shape = source(g.Members[i].Shape);
+            if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { built.Add(current); current = new MeshGeometry(); }
+            current.Append(shape, relative[i]);
+        }
+        if (current.VertexCount > 0) built.Add(current);
+        return built;
     }
 
     public void Dispose()

@@ -55,13 +55,18 @@ public class CoordinateSpaceTests
 
 public class MeshGeometryTests
 {
-    public static TheoryData<PrimitiveShape> Shapes => new(Enum.GetValues<PrimitiveShape>());
+    public static TheoryData<PrimitiveShape, bool> Shapes()
+    {
+        var data = new TheoryData<PrimitiveShape, bool>();
+        foreach (var s in Enum.GetValues<PrimitiveShape>()) { data.Add(s, false); data.Add(s, true); }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_triangle_faces_outward_and_the_shape_fills_its_box(PrimitiveShape shape)
+    public void Every_triangle_faces_outward_and_the_shape_fills_its_box(PrimitiveShape shape, bool coarse)
     {
-        var g = MeshGeometry.Build(shape);
+        var g = MeshGeometry.Build(shape, coarse);
         Assert.True(g.TriangleCount > 0);
         Assert.True(g.VertexCount <= GpuMesh.MaxVertices);
         for (int i = 0; i < g.Indices.Count; i += 3)
@@ -74,10 +79,11 @@ public class MeshGeometryTests
         var box = PrimitiveShapes.LocalBounds(shape);
         var min = g.Positions.Aggregate(Vector3.Min); var max = g.Positions.Aggregate(Vector3.Max);
         // Round shapes are polygons: they may fall a little short of their box, never past it.
-        Assert.InRange((max.X - min.X) / 2, box.Extents.X - 0.03f, box.Extents.X + 0.001f);
-        Assert.InRange((max.Y - min.Y) / 2, box.Extents.Y - 0.03f, box.Extents.Y + 0.001f);
+        float slack = coarse ? 0.08f : 0.03f;
+        Assert.InRange((max.X - min.X) / 2, box.Extents.X - slack, box.Extents.X + 0.001f);
+        Assert.InRange((max.Y - min.Y) / 2, box.Extents.Y - slack, box.Extents.Y + 0.001f);
         if (shape != PrimitiveShape.Quad && shape != PrimitiveShape.Plane)
-            Assert.InRange((max.Z - min.Z) / 2, box.Extents.Z - 0.03f, box.Extents.Z + 0.001f);
+            Assert.InRange((max.Z - min.Z) / 2, box.Extents.Z - slack, box.Extents.Z + 0.001f);
     }
 
     [Fact]
