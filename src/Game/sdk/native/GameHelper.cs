@@ -82,7 +82,7 @@ public partial class GameHelper : Component
         string old = countryCode;
         string code = description.ToLowerInvariant();
         countryCode = code;
-        MainThreadDispatcher.Instance().Enqueue(() =>
+        MainThreadDispatcher.Post(() =>
         {
             Log.Info("kelsi: countryCode=" + code);
             Prefs.SetString("mem_countryCode", code);
@@ -96,7 +96,7 @@ public partial class GameHelper : Component
     {
         string id = description ?? "";
         AdsIdentify = id;
-        MainThreadDispatcher.Instance().Enqueue(() =>
+        MainThreadDispatcher.Post(() =>
         {
             Log.Info("kelsi: AdsIdentify=" + SdkUtil.maskId(id));
             Prefs.SetString("key_ads_identify", id);
