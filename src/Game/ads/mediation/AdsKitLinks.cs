@@ -35,20 +35,33 @@ internal static class AdsSessionLink
 /// scene or its native side is absent, each answers as that facade would with nothing behind it.</summary>
 internal static class AdsKitLinks
 {
-    private sealed class ClockState { public bool nativeMissing; }
+    private sealed class ClockState
+    {
+        public bool nativeMissing;
+        public int frame = -1;
+        public long offset;
+    }
     private static readonly WorldLocal<ClockState> clock = new(() => new ClockState());
 
-    /// <summary>The device clock in milliseconds (the native helper's local time).</summary>
+    /// <summary>The device clock in milliseconds (the native helper's local time). The native helper is
+    /// read at most once a frame; within the frame its clock moves with the engine's wall clock.</summary>
     public static long NowMs()
     {
-        var c = clock.Value;
-        if (!c.nativeMissing)
+        var w = World.Current;
+        var c = clock.For(w);
+        long local = SdkUtil.toTimestamp(w.WallClock.LocalNow);
+        if (!c.nativeMissing && c.frame != w.Time.FrameCount)
         {
-            try { return GameHelper.CurrentTimeMilisReal(); }
-            catch (Exception) { c.nativeMissing = true; }
+            c.frame = w.Time.FrameCount;
+            try { c.offset = GameHelper.CurrentTimeMilisReal() - local; }
+            catch (Exception)
+            {
+                // Without the native helper: the same local clock, straight from the engine.
+                c.nativeMissing = true;
+                c.offset = 0;
+            }
         }
-        // Without the native helper: the same local clock, straight from the engine.
-        return SdkUtil.toTimestamp(World.Current.WallClock.LocalNow);
+        return local + c.offset;
     }
 
     public static void Logd(string message) => Log.Info(message);
