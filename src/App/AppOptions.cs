@@ -15,16 +15,19 @@ public sealed class AppOptions
     public bool Help { get; private set; }
     /// <summary>4x multisampling in the window (costly on software GL).</summary>
     public bool Msaa { get; private set; }
+    /// <summary>Show the host's own test scene instead of the game.</summary>
+    public bool TestScene { get; private set; }
 
     public const string Usage =
-        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa]\n" +
+        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
         "  --seed N           seed of the random source\n" +
         "  --data-dir DIR     where preferences, caches and logs live\n" +
         "  --width W, --height H  window size in pixels (default 540x960)\n" +
-        "  --msaa             smooth edges with 4x multisampling";
+        "  --msaa             smooth edges with 4x multisampling\n" +
+        "  --test-scene       show the drawing test scene instead of the game";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {
@@ -59,6 +62,7 @@ public sealed class AppOptions
             {
                 case "--headless": Headless = true; break;
                 case "--msaa": Msaa = true; break;
+                case "--test-scene": TestScene = true; break;
                 case "--help": case "-h": Help = true; break;
                 case "--frames": Frames = Number(1); break;
                 case "--seed": Seed = Number(0); break;

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Storage;
+using Platform;
 
 namespace App;
 
@@ -27,7 +28,7 @@ public static class Launcher
         {
             if (options.Screenshot is not null) stderr.WriteLine("--screenshot needs a window; it is ignored with --headless.");
             using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height);
-            BuildScene(host.World);
+            BuildScene(host.World, options.TestScene);
             int frames = options.Frames ?? 600;
             host.Step(frames);
             host.World.NotifyQuit();
@@ -50,7 +51,7 @@ public static class Launcher
             Width = options.Width, Height = options.Height, Msaa = options.Msaa, FontFolders = fontFolders,
         });
         if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
-        BuildScene(world);
+        BuildScene(world, options.TestScene);
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is not null) stdout.WriteLine($"Saved the last frame to {Path.GetFullPath(options.Screenshot)}.");
         return 0;
@@ -69,5 +70,12 @@ public static class Launcher
         }
     }
 
-    private static void BuildScene(World world) => TestScene.Build(world);
+    /// <summary>The simulated phone, then the game's scene (or the drawing test scene).</summary>
+    internal static void BuildScene(World world, bool testScene)
+    {
+        if (testScene) { TestScene.Build(world); return; }
+        PlatformSetup.Install(world);
+        GameSetup.Register(world);
+        world.Services.Scenes.Load(world, GameSetup.SceneName);
+    }
 }

@@ -15,7 +15,7 @@ public class AppWindowTests : IDisposable
     private (int Code, string Out, string Err, Picture? Shot) RunApp(IReadOnlyList<string>? fonts, params string[] extra)
     {
         var shot = Path.Combine(dir, "shot.png");
-        var args = new List<string> { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "7" };
+        var args = new List<string> { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"), "--seed", "7", "--test-scene" };
         args.AddRange(extra);
         var o = new StringWriter(); var e = new StringWriter();
         int code = Launcher.Run(args.ToArray(), o, e, fonts);
@@ -35,6 +35,26 @@ public class AppWindowTests : IDisposable
         var marker = pic.Where(c => Picture.LooksLike(c, TestScene.Marker, 0.08f)).ToList();
         Assert.True(marker.Count > 500, $"only {marker.Count} marker pixels");
         Assert.All(marker, p => Assert.True(p.X > pic.Width / 2, $"marker pixel at x={p.X}"));
+    }
+
+    [DisplayFact]
+    public void The_game_starts_in_the_window()
+    {
+        var shot = Path.Combine(dir, "game.png");
+        var o = new StringWriter(); var e = new StringWriter();
+        int code = Launcher.Run(new[] { "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(dir, "game-data") }, o, e);
+        Assert.True(code == 0, e.ToString());
+        var pic = new Picture(shot);
+        // A drawn scene, not a cleared window: many colours, top to bottom.
+        var colours = new HashSet<(int, int, int)>();
+        for (int y = 0; y < pic.Height; y += 16)
+            for (int x = 0; x < pic.Width; x += 16)
+            {
+                var c = pic[x, y];
+                colours.Add(((int)(c.R * 8), (int)(c.G * 8), (int)(c.B * 8)));
+            }
+        Assert.True(colours.Count > 12, $"only {colours.Count} colours");
+        Assert.True(File.Exists(Path.Combine(dir, "game-data", "prefs.db")), "preferences are kept in the data folder");
     }
 
     [DisplayFact]
@@ -107,7 +127,7 @@ public class AppWindowTests : IDisposable
     public void Headless_runs_the_same_scene_without_a_window()
     {
         var o = new StringWriter(); var e = new StringWriter();
-        Assert.Equal(0, Launcher.Run(new[] { "--headless", "--frames", "30", "--data-dir", Path.Combine(dir, "data") }, o, e));
+        Assert.Equal(0, Launcher.Run(new[] { "--headless", "--test-scene", "--frames", "30", "--data-dir", Path.Combine(dir, "data") }, o, e));
         Assert.Contains("30 frames", o.ToString());
     }
 }
