@@ -23,14 +23,14 @@ public static class GameSetup
             render.Fog = true;
             render.FogStart = 40;
             render.FogEnd = 200;
-            render.AmbientColour = new Colour(0.55f, 0.52f, 0.6f);
+            render.AmbientColour = new Colour(0.45f, 0.42f, 0.5f);
 
             TrackTemplates.Register(world, look, out var path, out var arena, out var key, out var gift, out var billboard,
                 out var waterPlane, out var startMap, out var modules);
 
             // ---- camera rig ----
             var rig = new SceneObject("CameraRig", world);
-            rig.Transform.Position = new Vector3(0, 8, -13);
+            rig.Transform.Position = new Vector3(0, 5, -20);
             var camObj = Node("Main Camera", rig);
             camObj.Tag = "MainCamera";
             var cam = camObj.AddComponent<Camera>();
@@ -42,7 +42,7 @@ public static class GameSetup
 
             var lightObj = new SceneObject("Light", world);
             var light = lightObj.AddComponent<Light>();
-            light.Intensity = 0.95f;
+            light.Intensity = 0.8f;
             light.Colour = new Colour(1f, 0.97f, 0.92f);
             lightObj.Transform.Rotation = MathX.Euler(55, -35, 0);
 
@@ -98,6 +98,8 @@ public static class GameSetup
             bg.matwater = look.Water;
             bg.PlaneMaterial = look.Sea;
 
+            var deck = new SceneObject("StartDeck", world);
+            TrackTemplates.Ground(deck, look, -60, -10);
             var sea = new SceneObject("SeaDecor", world);
             Scenery.SideDecor(sea, 1400);
 

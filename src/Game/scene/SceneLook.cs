@@ -4,7 +4,7 @@ using Engine.Rendering;
 /// <summary>The shared materials of one built scene: one change shows on every renderer that shares it.</summary>
 internal sealed class SceneLook
 {
-    public readonly Material Ground = new(new Colour(0.96f, 0.72f, 0.84f), "Ground");
+    public readonly Material Ground = new(new Colour(0.93f, 0.55f, 0.76f), "Ground");
     public readonly Material GroundSide = new(new Colour(0.62f, 0.36f, 0.72f), "GroundSide");
     public readonly Material Line = new(new Colour(1f, 0.96f, 0.98f), "Line");
     public readonly Material Obstacle = new(new Colour(0.95f, 0.3f, 0.25f), "MatObs");

@@ -35,7 +35,10 @@ internal static class TrackTemplates
         waterPlane = Reg(res, "Track/Water", w =>
         {
             var o = Node("WaterPlane");
-            Shape(o, "Surface", PrimitiveShape.Plane, Colour.White, Vector3.Zero, new Vector3(60, 1, 23.5f), look.Sea);
+            // Tiles rather than one slab: fog is shaded per corner, and far corners would fog the whole sea.
+            for (int ix = -3; ix < 3; ix++)
+                for (int iz = 0; iz < 5; iz++)
+                    Shape(o, "Surface", PrimitiveShape.Cube, Colour.White, new Vector3(ix * 30 + 15, -0.1f, -117.5f + 23.5f + iz * 47), new Vector3(30, 0.2f, 47), look.Sea, true);
             return o;
         });
 
@@ -97,8 +100,14 @@ internal static class TrackTemplates
     /// <summary>A stretch of track from z0 to z1 (local), with its sides and lane lines.</summary>
     public static void Ground(SceneObject parent, SceneLook look, float z0, float z1)
     {
+        if (z1 - z0 <= 0) return;
+        // Short stretches, so that fog (shaded per corner) stays even along the track.
+        for (float a = z0; a < z1 - 0.001f; a += 20) GroundPiece(parent, look, a, MathF.Min(z1, a + 20));
+    }
+
+    private static void GroundPiece(SceneObject parent, SceneLook look, float z0, float z1)
+    {
         float len = z1 - z0, mid = (z0 + z1) / 2;
-        if (len <= 0) return;
         Shape(parent, "Ground", PrimitiveShape.Cube, Colour.White, new Vector3(0, -0.5f, mid), new Vector3(TrackHalfWidth * 2, 1, len), look.Ground, true);
         Shape(parent, "Base", PrimitiveShape.Cube, Colour.White, new Vector3(0, -2f, mid), new Vector3(TrackHalfWidth * 2 - 1, 2, len), look.GroundSide, true);
         foreach (float s in new[] { -1f, 1f })

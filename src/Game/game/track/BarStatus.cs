@@ -244,11 +244,11 @@ public static class LookColours
 {
     public static Colour Skin(int set) => set switch
     {
-        12 => new(1f, 0.82f, 0.7f),
-        13 or 15 => new(0.98f, 0.8f, 0.66f),
-        16 or 20 => new(0.93f, 0.74f, 0.6f),
-        17 or 18 => new(0.96f, 0.78f, 0.63f),
-        _ => new(0.9f, 0.7f, 0.56f),
+        12 => new(0.3f, 0.65f, 1f),
+        13 or 15 => new(0.3f, 0.85f, 0.4f),
+        17 or 18 => new(0.1f, 0.8f, 0.7f),
+        16 or 20 => new(1f, 0.55f, 0.15f),
+        _ => new(0.75f, 0.3f, 0.95f),
     };
 
     public static Colour Shoes(int set) => set switch
