@@ -136,4 +136,34 @@ public class AdsProcessCBTests
         sc2.Run(6f);
         Assert.False(ran);
     }
+
+    [Fact]
+    public void Delays_follow_the_monotonic_clock_so_a_wall_clock_jump_fires_nothing_early()
+    {
+        var (sc, _) = Queue();
+        using var __ = sc;
+        bool ran = false;
+        AdsProcessCB.Instance().Enqueue(() => ran = true, 2f);
+        sc.Host.WallClock.AdvanceMs(3_600_000);         // the user moves the device clock an hour on
+        sc.Step();
+        Assert.False(ran);
+        sc.Run(2f);
+        Assert.True(ran);
+    }
+
+    [Fact]
+    public void Entries_outlive_their_queue_object_and_run_on_the_next_one()
+    {
+        var (sc, q) = Queue();
+        using var __ = sc;
+        bool ran = false;
+        AdsProcessCB.Instance().Enqueue(() => ran = true, 0.5f);
+        Objects.DestroyNow(q.Owner);
+        Assert.False(AdsProcessCB.Exists());
+        sc.Run(1f);
+        Assert.False(ran);
+        new SceneObject("MainThreadExecuter", sc.World).AddComponent<AdsProcessCB>();
+        sc.Step();
+        Assert.True(ran);
+    }
 }

@@ -16,6 +16,8 @@ public class InterstitialTests
         rig.Run(8f);                                       // networks start; the start-up preload loads network 0
         Assert.True(rig.Net[0].isFullLoaded);
         int before = rig.Sc.AnalyticsEvents.Count;
+        var shownKinds = new List<int>();
+        AdsHelper.CBShowFullGift += shownKinds.Add;
 
         Assert.True(rig.LoseLevel(5));
 
@@ -25,6 +27,7 @@ public class InterstitialTests
         Assert.Equal(1, rig.Sc.Prefs.GetInt("count_full_4_point", 0));
         Assert.Equal(1, rig.Sc.Prefs.GetInt("mem_count_to_show", 0));
         Assert.Equal(0, rig.Ads.deltaloverCountFull);
+        Assert.Equal(new[] { 1 }, shownKinds);
         Assert.True(rig.Ads.isAdsShowing);
         Assert.Equal(1, rig.Session.WaitShown);
 

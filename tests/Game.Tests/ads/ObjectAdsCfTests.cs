@@ -170,4 +170,18 @@ public class ObjectAdsCfTests
         Assert.Equal(new[] { 8, 0 }, b.fullStepShowCircle);
         Assert.Equal(new[] { 3 }, b.fullStepShowRe);
     }
+
+    [Fact]
+    public void Rules_decoded_by_the_engines_json_reader_read_the_same()
+    {
+        using var sc = new Scenario();
+        const string text = "{\"type\":\"1\",\"data\":[{\"start\":2,\"end\":8,\"delta\":40000,\"full\":\"cir:8#re:0\"}]}";
+        var a = new ObjectAdsCf("default");
+        a.parSerSpecial(JsonNode.Parse(text));
+        var b = new ObjectAdsCf("default");
+        b.parSerSpecial(Engine.Json.JsonData.ParseObject(text));
+        Assert.Equal(1, b.specialType);
+        Assert.Equal(a.specialData, b.specialData);
+        Assert.Equal("{\"start\":2,\"end\":8,\"delta\":40000,\"full\":\"cir:8#re:0\"}", b.listSpecialShow.Single().toJsonOb());
+    }
 }

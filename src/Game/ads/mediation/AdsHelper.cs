@@ -25,22 +25,28 @@ public partial class AdsHelper : Component
     /// <summary>Interstitials and rewarded ads shown since install ("mem_count_to_show").</summary>
     public static int countTotalShowAds;
 
-    private static readonly object eventLock = new();
-    private static Action<int>? cbShowFullGift;
-    private static Action<int, Engine.Maths.Rect>? cbGetHighBanner;
+    private sealed class Events
+    {
+        public readonly object gate = new();
+        public Action<int>? showFullGift;
+        public Action<int, Engine.Maths.Rect>? getHighBanner;
+    }
 
-    /// <summary>Raised after a successful show: 1 interstitial, 2 rewarded.</summary>
+    // Handlers belong to the running world, so a new world (and every test) starts without any.
+    private static readonly WorldLocal<Events> events = new(() => new Events());
+
+    /// <summary>Raised after a successful show: 1 interstitial, 2 rewarded. Safe to add from any thread.</summary>
     public static event Action<int>? CBShowFullGift
     {
-        add { lock (eventLock) cbShowFullGift += value; }
-        remove { lock (eventLock) cbShowFullGift -= value; }
+        add { var e = events.Value; lock (e.gate) e.showFullGift += value; }
+        remove { var e = events.Value; lock (e.gate) e.showFullGift -= value; }
     }
 
     /// <summary>Raised by <see cref="onGetBanner"/>.</summary>
     public static event Action<int, Engine.Maths.Rect>? CBGetHighBanner
     {
-        add { lock (eventLock) cbGetHighBanner += value; }
-        remove { lock (eventLock) cbGetHighBanner -= value; }
+        add { var e = events.Value; lock (e.gate) e.getHighBanner += value; }
+        remove { var e = events.Value; lock (e.gate) e.getHighBanner -= value; }
     }
 
     // ---- scene settings ----
@@ -437,15 +443,17 @@ public partial class AdsHelper : Component
 
     internal void RaiseShowFullGift(int kind)
     {
+        var e = events.Value;
         Action<int>? h;
-        lock (eventLock) h = cbShowFullGift;
+        lock (e.gate) h = e.showFullGift;
         h?.Invoke(kind);
     }
 
     internal void RaiseGetHighBanner(int adType, Engine.Maths.Rect rect)
     {
+        var e = events.Value;
         Action<int, Engine.Maths.Rect>? h;
-        lock (eventLock) h = cbGetHighBanner;
+        lock (e.gate) h = e.getHighBanner;
         h?.Invoke(adType, rect);
     }
 }

@@ -355,6 +355,15 @@ public class ObjectAdsCf
         }
     }
 
+    /// <summary>The same from the engine's generic JSON form (maps and lists).</summary>
+    public void parSerSpecial(Dictionary<string, object?>? data)
+    {
+        JsonNode? node = null;
+        try { node = data is null ? null : JsonNode.Parse(Engine.Json.JsonData.Serialize(data)); }
+        catch (Exception e) { AdsKitLinks.Logd("kelsi: ObjectAdsCf parSerSpecial ex=" + e.Message); }
+        parSerSpecial(node);
+    }
+
     /// <summary>Takes the rules from the stored array text.</summary>
     public void parSerSpecialStep()
     {
