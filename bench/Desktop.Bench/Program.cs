@@ -42,6 +42,12 @@ public static class Program
             Console.WriteLine($"world step alone: median {m0:F2} ms, p99 {p0:F2} ms");
             return 0;
         }
+        if (args.Contains("--game"))
+        {
+            var (gm, gp) = RunGame(frames, warmup, msaa, out int gc);
+            Console.WriteLine($"game scene at 540x960: median {gm:F2} ms, p99 {gp:F2} ms ({gc} draw calls)");
+            return 0;
+        }
         var naive = RunNaive(frames, warmup, msaa);
         var host = RunHost(frames, warmup, msaa, merge: true, out int calls, out int culled);
         Console.WriteLine($"2,000 primitives at 540x960{(msaa ? ", 4x MSAA" : "")}, {frames} frames after {warmup} warm-up frames:");
@@ -87,6 +93,26 @@ public static class Program
             coin.Owner.AddComponent<Spinner>();
             visit?.Invoke(PrimitiveShape.Cylinder, coin.Transform.LocalToWorld, gold.Colour, false);
         }
+    }
+
+    /// <summary>The game's own scene, waiting at its start screen.</summary>
+    private static (double Median, double P99) RunGame(int frames, int warmup, bool msaa, out int calls)
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
+        using var host = new DesktopHost(new DesktopHostOptions { TargetFps = 0, Msaa = msaa, Audio = false });
+        Platform.PlatformSetup.Install(world);
+        GameSetup.Register(world);
+        world.Services.Scenes.Load(world, GameSetup.SceneName);
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        for (int f = 0; f < warmup + frames; f++)
+        {
+            sw.Restart();
+            host.Frame(world);
+            if (f >= warmup) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        calls = host.LastDrawCalls;
+        return Stats(times);
     }
 
     private static (double Median, double P99) RunHost(int frames, int warmup, bool msaa, bool merge, out int calls, out int culled)

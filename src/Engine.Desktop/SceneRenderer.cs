@@ -27,6 +27,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> cameras = new();
     private readonly List<Renderer> late = new();
     private readonly bool merge;
+    private Vector3 sortFrom;
+    private readonly Comparison<Renderer> farthestFirst;
 
     /// <summary>Draw calls of the last frame, for the bench.</summary>
     public int DrawCalls { get; private set; }
@@ -36,6 +38,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         this.merge = merge;
+        farthestFirst = (a, b) => Vector3.DistanceSquared(b.WorldBounds.Center, sortFrom).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, sortFrom));
         opaqueShader = new LitShader(cutout: false);
         cutoutShader = new LitShader(cutout: true);
         opaque = Raylib.LoadMaterialDefault();
@@ -179,8 +182,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // See-through pieces last, farthest first, without culling their backs.
         if (late.Count > 0)
         {
-            var camPos = t.Position;
-            late.Sort((a, b) => Vector3.DistanceSquared(b.WorldBounds.Center, camPos).CompareTo(Vector3.DistanceSquared(a.WorldBounds.Center, camPos)));
+            sortFrom = t.Position;
+            late.Sort(farthestFirst);
             Rlgl.DisableBackfaceCulling();
             Use(true);
             foreach (var r in late)

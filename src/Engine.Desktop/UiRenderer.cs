@@ -60,9 +60,9 @@ internal sealed class UiRenderer : IDisposable
 
     private static bool IsPressed(Graphic g)
     {
-        foreach (var s in g.Owner.GetComponents<Selectable>())
-            if (s.TargetGraphic == g && s.CurrentState == SelectionState.Pressed) return true;
-        return false;
+        // A control sits on its graphic's object or just above it; looking there costs no allocation.
+        var s = g.Owner.GetComponent<Selectable>() ?? g.Owner.Parent?.GetComponent<Selectable>();
+        return s is not null && s.TargetGraphic == g && s.CurrentState == SelectionState.Pressed;
     }
 
     /// <summary>Local rectangle point to window pixels (origin top-left).</summary>
