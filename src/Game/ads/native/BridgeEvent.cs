@@ -1,0 +1,118 @@
+using Engine.Core;
+using Engine.Diagnostics;
+
+namespace trovan.sdk;
+
+/// <summary>One callback kind of a plugin bridge: its handlers, and the hand-off of its callbacks from
+/// the plugin's threads to the main thread through <see cref="AdsProcessCB"/>.</summary>
+/// <remarks>Handlers are an immutable delegate swapped with compare-and-swap, so a plugin thread reads
+/// either the old or the new list. A callback that finds no handler is held (a few per kind, per world)
+/// and handed on when the first handler subscribes: an adapter that subscribes at its first frame
+/// must not miss an answer that came a frame earlier.</remarks>
+public sealed class BridgeEvent<T> where T : Delegate
+{
+    /// <summary>Callbacks kept per kind while nobody listens; older ones are dropped first.</summary>
+    public const int MaxHeld = 16;
+
+    private T? handlers;
+    private readonly object gate = new();
+    private readonly List<(World? World, Action<T> Call)> held = new();
+    private readonly Action<T>? invokeShared;
+    private Action? raiseShared;
+
+    /// <param name="argumentless">True for a callback without arguments: its posted closure is made once.</param>
+    public BridgeEvent(bool argumentless)
+    {
+        if (argumentless) invokeShared = static h => ((Action)(object)h)();
+    }
+
+    public T? Handlers => Volatile.Read(ref handlers);
+
+    /// <summary>Callbacks held for a handler that has not subscribed yet.</summary>
+    public int HeldCount { get { lock (gate) return held.Count; } }
+
+    public void Add(T? handler)
+    {
+        if (handler is null) return;
+        T? seen, next;
+        do
+        {
+            seen = Volatile.Read(ref handlers);
+            next = (T?)Delegate.Combine(seen, handler);
+        } while (!ReferenceEquals(Interlocked.CompareExchange(ref handlers, next, seen), seen));
+        FlushHeld();
+    }
+
+    public void Remove(T? handler)
+    {
+        if (handler is null) return;
+        T? seen, next;
+        do
+        {
+            seen = Volatile.Read(ref handlers);
+            next = (T?)Delegate.Remove(seen, handler);
+        } while (!ReferenceEquals(Interlocked.CompareExchange(ref handlers, next, seen), seen));
+    }
+
+    /// <summary>An argument-less callback: posts the shared closure.</summary>
+    public void Forward() => Forward(invokeShared!, raiseShared ??= MakeRaise(invokeShared!));
+
+    /// <summary>A callback with arguments: the call holds copies of them.</summary>
+    public void Forward(Action<T> call) => Forward(call, null);
+
+    private void Forward(Action<T> call, Action? shared)
+    {
+        if (Handlers is null)
+        {
+            lock (gate)
+            {
+                // Checked again under the lock: a subscriber flushing right now must see this entry.
+                if (Handlers is null)
+                {
+                    if (held.Count >= MaxHeld) held.RemoveAt(0);
+                    held.Add((World.CurrentOrNull, call));
+                    return;
+                }
+            }
+        }
+        AdsProcessCB.Instance().Enqueue(shared ?? MakeRaise(call));
+    }
+
+    /// <summary>Raises at once on the calling (main) thread; held like a posted callback when nobody listens.</summary>
+    public void RaiseNow(Action<T> call)
+    {
+        var h = Handlers;
+        if (h is not null) { call(h); return; }
+        lock (gate)
+        {
+            if (held.Count >= MaxHeld) held.RemoveAt(0);
+            held.Add((World.CurrentOrNull, call));
+        }
+    }
+
+    private Action MakeRaise(Action<T> call) => () =>
+    {
+        // The subscriber may have left between the post and this pass.
+        var h = Handlers;
+        if (h is not null) call(h);
+    };
+
+    private void FlushHeld()
+    {
+        (World? World, Action<T> Call)[] take;
+        lock (gate)
+        {
+            if (held.Count == 0) return;
+            take = held.ToArray();
+            held.Clear();
+        }
+        var now = World.CurrentOrNull;
+        foreach (var (w, call) in take)
+        {
+            // Callbacks of a world that has gone belong to nobody.
+            if (!ReferenceEquals(w, now)) continue;
+            try { AdsProcessCB.Instance().Enqueue(MakeRaise(call)); }
+            catch (InvalidOperationException e) { Log.Warning("kelsi: bridge held callback lost: " + e.Message); }
+        }
+    }
+}
