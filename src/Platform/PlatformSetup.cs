@@ -29,6 +29,7 @@ public static class PlatformSetup
         native.Register(world.Services.Java);
         var analytics = new AnalyticsSdk(world, opts, answers);
         world.Services.Java.RegisterSdk<IAnalyticsSdk>(analytics);
+        Ads.AdmobPlugin.Install(world, answers);
         return new InstalledPlatform(answers, native, analytics);
     }
 }

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Diagnostics;
+
+namespace Platform.Ads;
+
+/// <summary>How the simulated ad plugin behaves. A player may change it with the file
+/// "ad-plugin.json" in the data folder; what is left out keeps its default.</summary>
+public sealed class AdPluginSettings
+{
+    public const string FileName = "ad-plugin.json";
+
+    /// <summary>Chance that a unit of the lowest floor (level 0) fills.</summary>
+    public double FillRate { get; set; } = 0.9;
+    /// <summary>Each floor level above 0 multiplies the fill chance by this.</summary>
+    public double FloorFill { get; set; } = 0.6;
+    /// <summary>Floor level by ad unit id; a unit left out is of level 0.</summary>
+    public Dictionary<string, int> Floors { get; set; } = new();
+    public int LoadDelayMs { get; set; } = 900;
+    /// <summary>Up to this much is added to each load delay at random.</summary>
+    public int LoadJitterMs { get; set; } = 600;
+    /// <summary>Chance that a show of a loaded ad fails.</summary>
+    public double ShowFailRate { get; set; } = 0.03;
+    /// <summary>Full-screen ads never report their close.</summary>
+    public bool NeverClose { get; set; }
+    /// <summary>Loads are never answered.</summary>
+    public bool NeverAnswer { get; set; }
+    public int InterstitialCloseMs { get; set; } = 3000;
+    public int RewardedCountdownMs { get; set; } = 5000;
+    /// <summary>A full-screen ad closes by itself after this long; 0 waits for the player.</summary>
+    public int AutoCloseMs { get; set; }
+    public string Currency { get; set; } = "USD";
+    public int PrecisionType { get; set; } = 1;
+    public long BannerMicros { get; set; } = 400;
+    public long InterstitialMicros { get; set; } = 12000;
+    public long RewardedMicros { get; set; } = 25000;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
+    /// <summary>Reads the settings file of the data folder; a missing file gives the defaults, a
+    /// malformed one is reported in the log and the defaults are kept.</summary>
+    public static AdPluginSettings Load(string dataRoot, Logger log)
+    {
+        var path = Path.Combine(dataRoot, FileName);
+        if (!File.Exists(path)) return new AdPluginSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize<AdPluginSettings>(File.ReadAllText(path), Json);
+            if (s is null) throw new JsonException("the file holds no settings object");
+            var problem = s.Problem();
+            if (problem is not null) throw new JsonException(problem);
+            s.Floors ??= new();
+            return s;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"The ad plugin settings in {path} are malformed ({e.Message}); the defaults are kept.");
+            return new AdPluginSettings();
+        }
+    }
+
+    private string? Problem()
+    {
+        if (FillRate is < 0 or > 1 || double.IsNaN(FillRate)) return "fillRate must lie between 0 and 1";
+        if (FloorFill is < 0 or > 1 || double.IsNaN(FloorFill)) return "floorFill must lie between 0 and 1";
+        if (ShowFailRate is < 0 or > 1 || double.IsNaN(ShowFailRate)) return "showFailRate must lie between 0 and 1";
+        if (LoadDelayMs < 0 || LoadJitterMs < 0 || InterstitialCloseMs < 0 || RewardedCountdownMs < 0 || AutoCloseMs < 0)
+            return "times must not be negative";
+        if (BannerMicros < 0 || InterstitialMicros < 0 || RewardedMicros < 0) return "revenue must not be negative";
+        if (Currency is null) return "currency is missing";
+        return null;
+    }
+
+    /// <summary>The chance that a unit of this id fills.</summary>
+    public double FillFor(string adsId)
+    {
+        int level = Floors is not null && Floors.TryGetValue(adsId, out var l) ? Math.Max(0, l) : 0;
+        return FillRate * Math.Pow(FloorFill, level);
+    }
+}

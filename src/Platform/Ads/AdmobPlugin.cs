@@ -1,0 +1,153 @@
+using System.Runtime.CompilerServices;
+using Engine.Core;
+using Engine.Interop;
+using Engine.Overlay;
+
+namespace Platform.Ads;
+
+/// <summary>The five ad kinds of the AdMob-type plugin.</summary>
+public enum AdKind { Banner, BannerCl, BannerRect, Full, Gift }
+
+/// <summary>The simulated AdMob-type ad plugin: the Java class "trovan.plugin.myads.adsmob.AdsAdmobMy",
+/// whose objects load and show banners, collapsible and rectangle banners, interstitials and rewarded
+/// ads and answer their listener ("trovan.plugin.myads.adsmob.IFAdsAdmobMy") on a worker thread.
+/// What is on screen goes to the world's <see cref="AdOverlay"/>.</summary>
+public sealed class AdmobPlugin
+{
+    public const string ClassName = "trovan.plugin.myads.adsmob.AdsAdmobMy";
+    public const string ListenerName = "trovan.plugin.myads.adsmob.IFAdsAdmobMy";
+
+    private static readonly Type S = typeof(string), I = typeof(int), B = typeof(bool), F = typeof(float), V = typeof(void), O = typeof(JavaObject);
+    private static readonly ConditionalWeakTable<World, AdmobPlugin> installed = new();
+
+    private readonly object gate = new();
+    private readonly List<AdmobPluginObject> objects = new();
+    private readonly List<string> calls = new();
+    private readonly Dictionary<AdKind, Queue<bool>> scriptedFills = new();
+    private readonly Dictionary<AdKind, int> scriptedShowFailures = new();
+    private readonly Random random;
+
+    private AdmobPlugin(World world, AsyncAnswers answers, AdPluginSettings settings, int seed)
+    {
+        World = world;
+        Answers = answers;
+        Settings = settings;
+        Overlay = AdOverlay.For(world);
+        random = new Random(seed);
+    }
+
+    /// <summary>Registers the plugin class into the world; its settings come from the data folder.</summary>
+    public static AdmobPlugin Install(World world, AsyncAnswers answers)
+    {
+        var settings = AdPluginSettings.Load(world.Services.Data.Root, world.Log);
+        var p = new AdmobPlugin(world, answers, settings, world.Random.Range(0, int.MaxValue));
+        installed.AddOrUpdate(world, p);
+        world.Services.Java.Register(p.Define());
+        return p;
+    }
+
+    /// <summary>The plugin installed into the world, if any.</summary>
+    public static AdmobPlugin? For(World world) => installed.TryGetValue(world, out var p) ? p : null;
+
+    public World World { get; }
+    internal AsyncAnswers Answers { get; }
+    public AdOverlay Overlay { get; }
+
+    /// <summary>The behaviour in force; may be replaced while running.</summary>
+    public AdPluginSettings Settings { get; set; }
+
+    /// <summary>The Java objects made so far, oldest first.</summary>
+    public IReadOnlyList<AdmobPluginObject> Objects { get { lock (gate) return objects.ToArray(); } }
+
+    /// <summary>Every command received, as "object#n method args", oldest first.</summary>
+    public IReadOnlyList<string> Calls { get { lock (gate) return calls.ToArray(); } }
+
+    internal void Record(string what)
+    {
+        lock (gate) calls.Add(what);
+    }
+
+    /// <summary>Decides the next loads of a kind, in order: true fills, false fails. Loads beyond the
+    /// script fill by the settings.</summary>
+    public void ScriptLoads(AdKind kind, params bool[] fills)
+    {
+        lock (gate)
+        {
+            if (!scriptedFills.TryGetValue(kind, out var q)) scriptedFills[kind] = q = new Queue<bool>();
+            foreach (var f in fills) q.Enqueue(f);
+        }
+    }
+
+    /// <summary>The next show of that kind fails.</summary>
+    public void ScriptShowFailure(AdKind kind)
+    {
+        lock (gate) scriptedShowFailures[kind] = scriptedShowFailures.GetValueOrDefault(kind) + 1;
+    }
+
+    internal bool DecideFill(AdKind kind, string adsId)
+    {
+        lock (gate)
+        {
+            if (scriptedFills.TryGetValue(kind, out var q) && q.Count > 0) return q.Dequeue();
+            return random.NextDouble() < Settings.FillFor(adsId);
+        }
+    }
+
+    internal bool DecideShowFails(AdKind kind)
+    {
+        lock (gate)
+        {
+            if (scriptedShowFailures.TryGetValue(kind, out var n) && n > 0)
+            {
+                scriptedShowFailures[kind] = n - 1;
+                return true;
+            }
+            return random.NextDouble() < Settings.ShowFailRate;
+        }
+    }
+
+    internal int LoadDelay()
+    {
+        var s = Settings;
+        lock (gate) return s.LoadDelayMs + (s.LoadJitterMs > 0 ? random.Next(s.LoadJitterMs + 1) : 0);
+    }
+
+    private JavaClassDef Define()
+    {
+        static AdmobPluginObject P(JavaInstance self) => (AdmobPluginObject)self.State!;
+        return new JavaClassDef(ClassName)
+            .Constructor(new[] { O, O }, (self, a) =>
+            {
+                if (a[1] is not JavaProxy listener || listener.JavaInterface != ListenerName)
+                    throw new JavaException(JavaException.Runtime, "the listener must implement " + ListenerName);
+                AdmobPluginObject obj;
+                lock (gate)
+                {
+                    obj = new AdmobPluginObject(this, listener, objects.Count + 1);
+                    objects.Add(obj);
+                }
+                self.State = obj;
+            })
+            .Method("Initialize", V, Type.EmptyTypes, (self, _) => { P(self).Initialize(); return null; })
+            .Method("Initialize", V, new[] { B }, (self, a) => { P(self).SetLog((bool)a[0]!); return null; })
+            .Method("setTestDevices", V, new[] { S }, (self, a) => { P(self).Note("setTestDevices " + a[0]); return null; })
+            .Method("showBanner", V, new[] { S, I, I, I, B, F }, (self, a) => { P(self).ShowBanner(AdKind.Banner, (string?)a[0] ?? "", (int)a[1]!, (int)a[2]!, (float)a[5]!, 0); return null; })
+            .Method("loadBanner", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Banner, (string?)a[0] ?? ""); return null; })
+            .Method("hideBanner", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.Banner, false); return null; })
+            .Method("destroyBanner", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.Banner, true); return null; })
+            .Method("showBannerCl", V, new[] { S, I, I, I, B, F }, (self, a) => { P(self).ShowBanner(AdKind.BannerCl, (string?)a[0] ?? "", (int)a[1]!, (int)a[2]!, (float)a[5]!, 0); return null; })
+            .Method("loadBannerCl", V, new[] { S }, (self, a) => { P(self).Load(AdKind.BannerCl, (string?)a[0] ?? ""); return null; })
+            .Method("hideBannerCl", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerCl, false); return null; })
+            .Method("destroyBannerCl", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerCl, true); return null; })
+            .Method("showBannerRect", V, new[] { S, I, F, F, F }, (self, a) => { P(self).ShowBanner(AdKind.BannerRect, (string?)a[0] ?? "", (int)a[1]!, (float)a[2]!, (float)a[3]!, (float)a[4]!); return null; })
+            .Method("loadBannerRect", V, new[] { S }, (self, a) => { P(self).Load(AdKind.BannerRect, (string?)a[0] ?? ""); return null; })
+            .Method("hideBannerRect", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerRect, false); return null; })
+            .Method("destroyBannerRect", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerRect, true); return null; })
+            .Method("clearCurrFull", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Full); return null; })
+            .Method("loadFull", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Full, (string?)a[0] ?? ""); return null; })
+            .Method("showFull", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Full))
+            .Method("clearCurrGift", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Gift); return null; })
+            .Method("loadGift", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Gift, (string?)a[0] ?? ""); return null; })
+            .Method("showGift", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Gift));
+    }
+}

@@ -1,0 +1,253 @@
+using Engine.Interop;
+using Engine.Overlay;
+
+namespace Platform.Ads;
+
+/// <summary>One object of the simulated AdMob-type plugin, with its listener. Each kind keeps at most
+/// one pending load: a newer request replaces the older one, whose answer is then never given.</summary>
+public sealed class AdmobPluginObject
+{
+    private sealed class KindState
+    {
+        public int Generation;
+        public bool Loading;
+        public bool Loaded;                 // full-screen kinds
+        public string LoadedId = "";
+        public readonly HashSet<string> LoadedUnits = new(StringComparer.Ordinal);   // banners
+        public bool Wanted;
+        public string? Displayed;
+        public int Pos;
+        public float Width, DxCenter, DyVertical;
+    }
+
+    private readonly AdmobPlugin plugin;
+    private readonly JavaProxy listener;
+    private readonly object gate = new();
+    private readonly KindState[] kinds = { new(), new(), new(), new(), new() };
+
+    internal AdmobPluginObject(AdmobPlugin plugin, JavaProxy listener, int number)
+    {
+        this.plugin = plugin;
+        this.listener = listener;
+        Number = number;
+    }
+
+    /// <summary>1 for the first object made, 2 for the second ...</summary>
+    public int Number { get; }
+    public JavaProxy Listener => listener;
+    public bool Initialized { get; private set; }
+    public bool Logging { get; private set; }
+    public int Shows { get; private set; }
+
+    public bool IsLoaded(AdKind kind) { lock (gate) return kind >= AdKind.Full ? kinds[(int)kind].Loaded : kinds[(int)kind].LoadedUnits.Count > 0; }
+    public bool IsLoading(AdKind kind) { lock (gate) return kinds[(int)kind].Loading; }
+    /// <summary>The banner unit this kind has on screen, or null.</summary>
+    public string? Displayed(AdKind kind) { lock (gate) return kinds[(int)kind].Displayed; }
+
+    internal void Note(string what) => plugin.Record($"#{Number} {what}");
+
+    internal void Initialize()
+    {
+        Initialized = true;
+        Note("Initialize");
+    }
+
+    internal void SetLog(bool on)
+    {
+        Logging = on;
+        Note("Initialize " + (on ? "true" : "false"));
+    }
+
+    private static string Prefix(AdKind k) => k switch
+    {
+        AdKind.Banner => "onBanner",
+        AdKind.BannerCl => "onBannerCl",
+        AdKind.BannerRect => "onBannerRect",
+        AdKind.Full => "onFull",
+        _ => "onGift",
+    };
+
+    /// <summary>Calls the listener on a worker thread, after the delay (or when a scripted test releases it).</summary>
+    private void Tell(int delayMs, params (string Method, object?[] Args)[] callbacks)
+    {
+        plugin.Answers.Later(delayMs, () =>
+        {
+            foreach (var (m, a) in callbacks) listener.Invoke(m, a);
+        });
+    }
+
+    private static (string, object?[]) Cb(string method, params object?[] args) => (method, args);
+
+    private (string, object?[]) Paid(AdKind k)
+    {
+        var s = plugin.Settings;
+        long micros = k switch { AdKind.Full => s.InterstitialMicros, AdKind.Gift => s.RewardedMicros, _ => s.BannerMicros };
+        return Cb(Prefix(k) + "PaidEvent", s.PrecisionType, s.Currency, micros);
+    }
+
+    internal void Load(AdKind k, string adsId)
+    {
+        Note($"load {k} {adsId}");
+        var st = kinds[(int)k];
+        int gen;
+        lock (gate)
+        {
+            gen = ++st.Generation;
+            st.Loading = true;
+            if (k >= AdKind.Full) st.Loaded = false;
+        }
+        if (plugin.Settings.NeverAnswer) return;
+        bool fill = adsId.Length > 0 && plugin.DecideFill(k, adsId);
+        plugin.Answers.Later(plugin.LoadDelay(), () =>
+        {
+            bool display = false;
+            lock (gate)
+            {
+                if (st.Generation != gen) return;
+                st.Loading = false;
+                if (fill)
+                {
+                    if (k >= AdKind.Full) { st.Loaded = true; st.LoadedId = adsId; }
+                    else
+                    {
+                        st.LoadedUnits.Add(adsId);
+                        // A show without a unit waits for the next banner that loads.
+                        display = st.Wanted && st.Displayed is null;
+                    }
+                }
+            }
+            if (!fill)
+            {
+                listener.Invoke(Prefix(k) + "LoadFail", adsId.Length == 0 ? "Invalid ad unit id" : "No fill");
+                return;
+            }
+            listener.Invoke(Prefix(k) + "Loaded");
+            if (display) Display(k, adsId);
+        });
+    }
+
+    internal void Clear(AdKind k)
+    {
+        Note("clear " + k);
+        lock (gate) kinds[(int)k].Loaded = false;
+    }
+
+    // ---- banners ----
+
+    internal void ShowBanner(AdKind k, string adsId, int pos, float width, float dxCenter, float dyVertical)
+    {
+        Note($"show {k} {adsId} pos={pos} width={width}");
+        var st = kinds[(int)k];
+        bool display;
+        lock (gate)
+        {
+            st.Wanted = true;
+            st.Pos = pos; st.Width = width; st.DxCenter = dxCenter; st.DyVertical = dyVertical;
+            display = adsId.Length > 0 && st.LoadedUnits.Contains(adsId) && st.Displayed != adsId;
+        }
+        if (display) Display(k, adsId);
+    }
+
+    private static OverlayBannerKind OverlayKind(AdKind k) => k switch
+    {
+        AdKind.BannerCl => OverlayBannerKind.Collapsible,
+        AdKind.BannerRect => OverlayBannerKind.Rectangle,
+        _ => OverlayBannerKind.Normal,
+    };
+
+    private void Display(AdKind k, string adsId)
+    {
+        var st = kinds[(int)k];
+        OverlayBanner b;
+        lock (gate)
+        {
+            if (!st.Wanted) return;
+            st.Displayed = adsId;
+            b = new OverlayBanner
+            {
+                Kind = OverlayKind(k), UnitId = adsId, Position = st.Pos, Width = st.Width, DxCenter = st.DxCenter, DyVertical = st.DyVertical,
+                Expanded = k == AdKind.BannerCl,
+                Collapsed = k == AdKind.BannerCl ? () => Tell(0, Cb("onBannerClClose")) : null,
+            };
+        }
+        plugin.Overlay.SetBanner(b);
+        if (k == AdKind.BannerCl) Tell(0, Cb("onBannerClOpen"), Cb("onBannerClImpression"), Paid(k));
+        else Tell(0, Cb(Prefix(k) + "Impression"), Paid(k));
+    }
+
+    internal void HideBanner(AdKind k, bool destroy)
+    {
+        Note((destroy ? "destroy " : "hide ") + k);
+        var st = kinds[(int)k];
+        lock (gate)
+        {
+            st.Wanted = false;
+            st.Displayed = null;
+            if (destroy) st.LoadedUnits.Clear();
+        }
+        plugin.Overlay.RemoveBanner(OverlayKind(k));
+    }
+
+    // ---- full-screen ads ----
+
+    private sealed class ShowState { public bool RewardSent; }
+
+    internal bool ShowFullScreen(AdKind k)
+    {
+        Note("show " + k);
+        var st = kinds[(int)k];
+        string id;
+        lock (gate)
+        {
+            if (!st.Loaded)
+            {
+                Tell(0, Cb(Prefix(k) + "FailedToShow", "The ad is not ready."));
+                return false;
+            }
+            st.Loaded = false;
+            id = st.LoadedId;
+        }
+        if (plugin.DecideShowFails(k))
+        {
+            Tell(0, Cb(Prefix(k) + "FailedToShow", "The ad failed to show."));
+            return true;
+        }
+        var s = plugin.Settings;
+        var state = new ShowState();
+        bool rewarded = k == AdKind.Gift;
+        var ad = new OverlayFullScreen(rewarded ? OverlayAdKind.Rewarded : OverlayAdKind.Interstitial, id,
+            rewarded ? 0 : s.InterstitialCloseMs, rewarded ? s.RewardedCountdownMs : 0,
+            earned => Closed(k, state, earned));
+        if (!plugin.Overlay.ShowFullScreen(ad))
+        {
+            Tell(0, Cb(Prefix(k) + "FailedToShow", "Another ad is on screen."));
+            return false;
+        }
+        Shows++;
+        Tell(0, Cb(Prefix(k) + "Showed"), Cb(Prefix(k) + "Impresstion"), Paid(k));
+        if (rewarded && !plugin.Answers.Scripted)
+        {
+            plugin.Answers.Later(s.RewardedCountdownMs, () =>
+            {
+                if (!ReferenceEquals(plugin.Overlay.FullScreen, ad)) return;
+                lock (state) { if (state.RewardSent) return; state.RewardSent = true; }
+                listener.Invoke("onGiftReward");
+            });
+        }
+        if (s.AutoCloseMs > 0) plugin.Answers.Later(s.AutoCloseMs, () => plugin.Overlay.Close(ad));
+        return true;
+    }
+
+    private void Closed(AdKind k, ShowState state, bool earned)
+    {
+        Note("closed " + k + (earned ? " rewarded" : ""));
+        bool reward;
+        lock (state) { reward = earned && !state.RewardSent; if (reward) state.RewardSent = true; }
+        bool report = !plugin.Settings.NeverClose;
+        plugin.Answers.Later(0, () =>
+        {
+            if (reward) listener.Invoke("onGiftReward");
+            if (report) listener.Invoke(Prefix(k) + "Dismissed");
+        });
+    }
+}
