@@ -106,6 +106,7 @@ public partial class AdsHelper
     public bool showFull(bool isSplash, int level, bool isShowOnPlaying, bool isExcluse, string showWhere, bool isShowLoad,
         bool ischecknumover, AdCallBack? cb, bool isCheckDeltaTime = true)
     {
+        showWhere ??= "";
         if (FullOff() || isRemoveAdsInterval()) return false;
         if (isShowOnPlaying && currConfig.fullShowPlaying != 1)
         {
@@ -164,8 +165,8 @@ public partial class AdsHelper
             AdsKitLinks.SetCountShowAdsGift(n);
         }
         checkLogVipAds();
-        AdsKitLinks.AttributionEvent(kind == 1 ? "af_inters" : "af_rewarded");
-        AdsKitLinks.AttributionEvent("af_ads_total");
+        AdsKitLinks.AttributionEvent(kind == 1 ? "AdsFull" : "AdsGift");
+        AdsKitLinks.AttributionEvent("AdsTotal");
         AdsKitLinks.LogAdsBackend(kind != 1, req.showWhere);
         AdsProcessCB.Instance().Enqueue(() => WatchMissingCallback(req), 3f);
         RaiseShowFullGift(kind);
@@ -362,6 +363,7 @@ public partial class AdsHelper
 
     private bool showFull2Core(int level, bool isShowLoad, string showWhere, bool isShowOnPlaying, bool ischecknumover, AdCallBack? cb)
     {
+        showWhere ??= "";
         if (FullOff() || isRemoveAdsInterval()) return false;
         if (isShowOnPlaying) return false;
         int gate = checkShowFull2(level);

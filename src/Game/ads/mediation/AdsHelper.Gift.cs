@@ -23,6 +23,7 @@ public partial class AdsHelper
     /// non-zero answer cb is never called.</summary>
     public int showGift(int lv, string showWhere, AdCallBack? cb)
     {
+        showWhere ??= "";
         if (isRemoveAds(1))
         {
             cb?.Invoke(AD_State.AD_REWARD_OK);
