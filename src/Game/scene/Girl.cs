@@ -131,11 +131,18 @@ public class GirlPose : Component
     public PlayerAnimationHandle? animator;
     public List<SkinnedBody> bodies = new();
     private float phase;
-    private readonly Dictionary<BodyPart, Quaternion> rest = new();
+    private readonly List<(BodyPart Part, Quaternion RestPose, int Kind)> limbs = new();
+    private string lastState = "";
+    private float lastSwing = float.NaN;
 
     protected override void OnFirstFrame()
     {
-        foreach (var b in bodies) foreach (var p in b.Parts) rest[p] = p.LocalRotation;
+        foreach (var b in bodies)
+            foreach (var p in b.Parts)
+            {
+                int kind = p.Name switch { "legL" => 0, "legR" => 1, "armL" => 2, "armR" => 3, _ => -1 };
+                if (kind >= 0) limbs.Add((p, p.LocalRotation, kind));
+            }
     }
 
     protected override void OnFrame()
@@ -149,27 +156,31 @@ public class GirlPose : Component
         bool down = state is "Dead";
         bool falling = state is "Falling" or "FallingFly";
         bool flip = state is "Flip" or "Flip1";
-        float since = (float)(World.Time.Time - animator.StateStartedAt);
         var body = Transform;
-        if (down) body.LocalEulerAngles = new Vector3(-80, 0, 0);
-        else if (flip) body.LocalEulerAngles = new Vector3(Math.Min(1, since / 0.6f) * 360 % 360, 0, 0);
-        else if (body.LocalEulerAngles.X != 0 && !falling) body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y, 0);
-        foreach (var b in bodies)
+        if (flip)
         {
-            foreach (var p in b.Parts)
+            float since = (float)(World.Time.Time - animator.StateStartedAt);
+            body.LocalEulerAngles = new Vector3(Math.Min(1, since / 0.6f) * 360 % 360, 0, 0);
+        }
+        else if (!ReferenceEquals(state, lastState))
+        {
+            if (down) body.LocalEulerAngles = new Vector3(-80, 0, 0);
+            else if (!falling) body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y, 0);
+        }
+        lastState = state;
+        if (down || falling) swing = 0;
+        if (swing == lastSwing) return;
+        lastSwing = swing;
+        foreach (var (p, rest, kind) in limbs)
+        {
+            float a = kind switch
             {
-                if (!rest.TryGetValue(p, out var r)) continue;
-                float a = p.Name switch
-                {
-                    "legL" => down ? 0 : swing,
-                    "legR" => down ? 0 : -swing,
-                    "armL" => falling ? 160 : down ? 0 : -swing * 0.8f,
-                    "armR" => falling ? 160 : down ? 0 : swing * 0.8f,
-                    _ => float.NaN,
-                };
-                if (float.IsNaN(a)) continue;
-                p.LocalRotation = r * MathX.Euler(a, 0, 0);
-            }
+                0 => swing,
+                1 => -swing,
+                2 => falling ? 160 : -swing * 0.8f,
+                _ => falling ? 160 : swing * 0.8f,
+            };
+            p.LocalRotation = rest * MathX.Euler(a, 0, 0);
         }
     }
 }

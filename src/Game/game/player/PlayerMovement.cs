@@ -112,6 +112,7 @@ public class PlayerMovement : Singleton<PlayerMovement>
             DecreaseRotation();
         }
         playerManager?.playerAnimation?.SetFloat("Horizontal", horizontal);
+        SpinFocus.Z = Transform.Position.Z;
     }
 
     /// <summary>The target sideways speed and step for a pending distance.</summary>

@@ -78,8 +78,9 @@ public class ListWater : Component
     public ObjectTemplate? Plance;
     public List<SceneObject> water = new();
     public int ID;
-    public int MovePlayer;
+    public int MovePlayer = -1;
     public Transform? player;
+    private int shownFor = -1;
 
     /// <summary>The z of the template's own copy; copies follow every 235 units.</summary>
     public float templateZ;
@@ -88,6 +89,7 @@ public class ListWater : Component
     {
         foreach (var w in water) Objects.DestroyNow(w);
         water.Clear();
+        shownFor = -1;
         int n = (int)MathF.Floor(pos / 200f + 0.5f);
         ID = n;
         if (Plance is null) return;
@@ -102,7 +104,10 @@ public class ListWater : Component
     protected override void OnFrame()
     {
         float z = player is not null ? player.Position.Z : 0;
-        MovePlayer = (int)(z / 235f);
+        int section = (int)(z / 235f);
+        if (section == MovePlayer && water.Count == shownFor) return;
+        MovePlayer = section;
+        shownFor = water.Count;
         for (int i = 0; i < water.Count; i++)
             water[i].SetActive(i == MovePlayer || i == MovePlayer + 1);
     }
