@@ -44,8 +44,8 @@ public static class Program
         }
         if (args.Contains("--game"))
         {
-            var (gm, gp) = RunGame(frames, warmup, msaa, out int gc);
-            Console.WriteLine($"game scene at 540x960: median {gm:F2} ms, p99 {gp:F2} ms ({gc} draw calls)");
+            var (gm, gp) = RunGame(frames, warmup, msaa, out int gc, out long bytes);
+            Console.WriteLine($"game scene at 540x960: median {gm:F2} ms, p99 {gp:F2} ms ({gc} draw calls, {bytes} bytes allocated a frame)");
             return 0;
         }
         var naive = RunNaive(frames, warmup, msaa);
@@ -96,20 +96,29 @@ public static class Program
     }
 
     /// <summary>The game's own scene, waiting at its start screen.</summary>
-    private static (double Median, double P99) RunGame(int frames, int warmup, bool msaa, out int calls)
+    private static (double Median, double P99) RunGame(int frames, int warmup, bool msaa, out int calls, out long bytesPerFrame)
     {
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960 });
         using var host = new DesktopHost(new DesktopHostOptions { TargetFps = 0, Msaa = msaa, Audio = false });
         Platform.PlatformSetup.Install(world);
         GameSetup.Register(world);
         world.Services.Scenes.Load(world, GameSetup.SceneName);
-        var times = new List<double>();
+        var times = new List<double>(warmup + frames);
         var sw = new Stopwatch();
+        long before = 0;
         for (int f = 0; f < warmup + frames; f++)
         {
+            if (f == warmup) before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Frame(world);
             if (f >= warmup) times.Add(sw.Elapsed.TotalMilliseconds);
+        }
+        bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / frames;
+        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") == "1")
+        {
+            var rs = world.Services.Rendering;
+            foreach (var grp in rs.Renderers.Where(r => r.IsVisible).GroupBy(r => (r.GetType().Name, r is MeshRenderer m && m.Static, r.Owner.Parent?.Name ?? "-")).OrderByDescending(g => g.Count()).Take(15))
+                Console.WriteLine($"  {grp.Count(),4} visible {grp.Key.Name} static={grp.Key.Item2} under {grp.Key.Item3}");
         }
         calls = host.LastDrawCalls;
         return Stats(times);

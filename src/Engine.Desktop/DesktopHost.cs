@@ -23,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly UiRenderer ui;
     private readonly ParticleRenderer particles;
     private World? attached;
+    private bool focused, minimized;
     private bool pointerWasDown;
     private bool disposed;
 
@@ -104,7 +105,10 @@ public sealed class DesktopHost : IDisposable
             attached = world;
             world.Services.Audio.UseBackend(Audio);
             world.Services.Screen.Resize(Width, Height);
+            focused = Raylib.IsWindowFocused();
+            minimized = Raylib.IsWindowMinimized();
         }
+        WindowEvents(world);
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
         if (options.ReadInput) FeedInput(world);
         float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
@@ -116,6 +120,14 @@ public sealed class DesktopHost : IDisposable
         if (screenshot is not null) SaveScreenshot(screenshot);
         Raylib.EndDrawing();
         FrameCount++;
+    }
+
+    /// <summary>Focus and minimising reach the game as the phone's focus and pause events, on change only.</summary>
+    private void WindowEvents(World world)
+    {
+        bool f = Raylib.IsWindowFocused(), m = Raylib.IsWindowMinimized();
+        if (f != focused) { focused = f; world.NotifyFocus(f); }
+        if (m != minimized) { minimized = m; world.NotifyPause(m); }
     }
 
     private void FeedInput(World world)
