@@ -21,7 +21,8 @@ if (args.Length > 0 && args[0] == "--probe")
         // Which part allocates: the physics step alone, then the rest of the frame's services.
         var w = Engine.Core.World.Current;
         long Measure(Action a) { long x = GC.GetAllocatedBytesForCurrentThread(); for (int i = 0; i < 1000; i++) a(); return (GC.GetAllocatedBytesForCurrentThread() - x) / 1000; }
-        Console.WriteLine($"physics {Measure(() => w.Services.Physics.Step(0.02f))}");
+        var t0 = Stopwatch.StartNew();
+        Console.WriteLine($"physics {Measure(() => w.Services.Physics.Step(0.02f))} bytes, {t0.Elapsed.TotalMilliseconds / 1000:F3} ms per step");
         Console.WriteLine($"after frame {Measure(() => w.Services.Physics.AfterFrame())}");
         Console.WriteLine($"ui {Measure(() => w.Services.Ui.ProcessInput())}");
         Console.WriteLine($"anim {Measure(() => w.Services.Animation.Tick())}");

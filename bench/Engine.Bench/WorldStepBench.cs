@@ -38,7 +38,8 @@ public class WorldStepBench
         public Rigidbody Body = null!;
         protected override void OnFixedStep()
         {
-            if (Body.IsSleeping) Body.AddForce(new Vector3(0.5f, 6f, 0.3f), ForceMode.VelocityChange);
+            // A little sideways, always towards the middle, so that the ball never leaves the track.
+            if (Body.IsSleeping) Body.AddForce(new Vector3(Transform.Position.X > 0 ? -0.5f : 0.5f, 6f, 0), ForceMode.VelocityChange);
         }
     }
 
@@ -127,7 +128,9 @@ public class WorldStepBench
         var w = host.World;
         int hits = 0;
         foreach (var c in w.FindAll<CoinCounter>()) hits += c.Hits;
-        return $"{w.Objects.Count} objects, {w.Services.Physics.Colliders.Count} colliders, {w.Services.Physics.TriggerPairCount} trigger pairs now, {hits} coin entries so far, frame {w.Time.FrameCount}";
+        float lowest = float.MaxValue;
+        foreach (var b in w.FindAll<Bouncer>()) lowest = MathF.Min(lowest, b.Transform.Position.Y);
+        return $"lowest ball at {lowest:F2}, {w.Objects.Count} objects, {w.Services.Physics.Colliders.Count} colliders, {w.Services.Physics.TriggerPairCount} trigger pairs now, {hits} coin entries so far, frame {w.Time.FrameCount}";
     }
 
     [GlobalCleanup]

@@ -19,7 +19,8 @@ public abstract class Collider : Component
     internal bool Registered;
     internal int MovedStep = -1;
     internal Rigidbody? Body;
-    internal bool InSweep;
+    internal bool InSweep, Large;
+    internal int SweepIndex, ActiveStep = -1;
     internal CharacterController? Controller;
 
     /// <summary>A trigger reports overlaps and blocks nothing.</summary>

@@ -166,7 +166,7 @@ public sealed partial class PhysicsWorld
         Integrate(dt);
         RefreshShapes(step);
         SyncAttachments();
-        SortSweep();
+        SortSweep(step);
         FindPairs(step);
         Solve(dt, step);
         WriteBodies();
@@ -288,26 +288,38 @@ public sealed partial class PhysicsWorld
     private static float MinOn(in WorldShape s, int axis) => axis == 0 ? s.Min.X : axis == 1 ? s.Min.Y : s.Min.Z;
     private static float MaxOn(in WorldShape s, int axis) => axis == 0 ? s.Max.X : axis == 1 ? s.Max.Y : s.Max.Z;
 
-    private void SortSweep()
+    private static readonly Comparison<Collider> ByMinX = static (a, b) => a.Shape.Min.X.CompareTo(b.Shape.Min.X);
+    private static readonly Comparison<Collider> ByMinY = static (a, b) => a.Shape.Min.Y.CompareTo(b.Shape.Min.Y);
+    private static readonly Comparison<Collider> ByMinZ = static (a, b) => a.Shape.Min.Z.CompareTo(b.Shape.Min.Z);
+    private float[] sweepKeys = Array.Empty<float>();
+    private readonly List<Collider> activeColliders = new();
+    private readonly List<Collider> largeColliders = new();
+    private float smallExtent;
+
+    private void SortSweep(int step)
     {
         int n = sweep.Count;
+        activeColliders.Clear();
+        largeColliders.Clear();
         if (n == 0) return;
-        Vector3 sum = Vector3.Zero, sq = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var c = (sweep[i].Shape.Min + sweep[i].Shape.Max) * 0.5f;
-            sum += c;
-            sq += c * c;
-        }
+        // The axis of widest spread, by mean distance from the centre: one body falling far away
+        // must not turn the sweep onto an axis along which everything else overlaps.
+        Vector3 sum = Vector3.Zero;
+        for (int i = 0; i < n; i++) sum += (sweep[i].Shape.Min + sweep[i].Shape.Max) * 0.5f;
         var mean = sum / n;
-        var variance = sq / n - mean * mean;
-        float current = sweepAxis == 0 ? variance.X : sweepAxis == 1 ? variance.Y : variance.Z;
-        int best = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Y >= variance.Z ? 1 : 2;
-        float bestVar = best == 0 ? variance.X : best == 1 ? variance.Y : variance.Z;
+        Vector3 spread = Vector3.Zero;
+        for (int i = 0; i < n; i++) spread += Vector3.Abs((sweep[i].Shape.Min + sweep[i].Shape.Max) * 0.5f - mean);
+        float current = sweepAxis == 0 ? spread.X : sweepAxis == 1 ? spread.Y : spread.Z;
+        int best = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
+        float bestSpread = best == 0 ? spread.X : best == 1 ? spread.Y : spread.Z;
         // Switch only for a clear gain: the order of the last step makes this sort almost free.
-        if (best != sweepAxis && bestVar > current * 1.5f) sweepAxis = best;
-        int axis = sweepAxis;
         var span = CollectionsMarshal.AsSpan(sweep);
+        if (best != sweepAxis && bestSpread > current * 1.25f)
+        {
+            sweepAxis = best;
+            span.Sort(best == 0 ? ByMinX : best == 1 ? ByMinY : ByMinZ); // a new order from scratch
+        }
+        int axis = sweepAxis;
         for (int i = 1; i < span.Length; i++)
         {
             var c = span[i];
@@ -316,22 +328,60 @@ public sealed partial class PhysicsWorld
             while (j >= 0 && MinOn(span[j].Shape, axis) > key) { span[j + 1] = span[j]; j--; }
             span[j + 1] = c;
         }
+
+        if (sweepKeys.Length < n) sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
+        float extentSum = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = span[i];
+            c.SweepIndex = i;
+            sweepKeys[i] = MinOn(c.Shape, axis);
+            extentSum += MaxOn(c.Shape, axis) - sweepKeys[i];
+            if (Moving(c, step)) { c.ActiveStep = step; activeColliders.Add(c); }
+        }
+        // A few long shapes (a whole track's ground) would widen every window: they are met one by one.
+        float largeFrom = 4f * extentSum / n + 1f;
+        smallExtent = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var c = span[i];
+            float e = MaxOn(c.Shape, axis) - sweepKeys[i];
+            c.Large = e > largeFrom;
+            if (c.Large) largeColliders.Add(c);
+            else smallExtent = MathF.Max(smallExtent, e);
+        }
     }
 
+    /// <summary>Only pairs with a moving side can start anything, so each moving collider looks
+    /// through its own window of the sorted list (and at the few long ones). A pair of two moving
+    /// colliders is taken by the one earlier in the list.</summary>
     private void FindPairs(int step)
     {
         contacts.Clear();
         triggerCandidates.Clear();
         int axis = sweepAxis;
         var span = CollectionsMarshal.AsSpan(sweep);
-        for (int i = 0; i < span.Length; i++)
+        var keys = sweepKeys;
+        int n = span.Length;
+        for (int k = 0; k < activeColliders.Count; k++)
         {
-            var a = span[i];
-            float reach = MaxOn(a.Shape, axis) + Skin;
-            for (int j = i + 1; j < span.Length; j++)
+            var a = activeColliders[k];
+            float lo = MinOn(a.Shape, axis) - smallExtent - Skin, hi = MaxOn(a.Shape, axis) + Skin;
+            int first = 0, last = n;
+            while (first < last) { int mid = (first + last) >> 1; if (keys[mid] < lo) first = mid + 1; else last = mid; }
+            for (int j = first; j < n && keys[j] <= hi; j++)
             {
                 var b = span[j];
-                if (MinOn(b.Shape, axis) > reach) break;
+                if (b.Large || ReferenceEquals(a, b)) continue;
+                if (b.ActiveStep == step && b.SweepIndex < a.SweepIndex) continue;
+                if (!a.Shape.BoundsOverlap(b.Shape, Skin)) continue;
+                ConsiderPair(a, b, step);
+            }
+            for (int j = 0; j < largeColliders.Count; j++)
+            {
+                var b = largeColliders[j];
+                if (ReferenceEquals(a, b)) continue;
+                if (b.ActiveStep == step && b.SweepIndex < a.SweepIndex) continue;
                 if (!a.Shape.BoundsOverlap(b.Shape, Skin)) continue;
                 ConsiderPair(a, b, step);
             }

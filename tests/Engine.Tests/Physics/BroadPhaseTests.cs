@@ -37,6 +37,16 @@ public class BroadPhaseTests
             c.IsTrigger = true;
             zones.Add((o, r));
         }
+        // Two long zones, far longer than the rest, are met outside the sorted windows.
+        for (int i = 0; i < 2; i++)
+        {
+            var big = new SceneObject("Big" + i);
+            big.Transform.Position = new Vector3(xSpread * (0.3f + 0.4f * i), 1, zSpread * 0.5f);
+            var c = big.AddComponent<SphereCollider>();
+            c.Radius = MathF.Max(xSpread, zSpread) * 0.2f;
+            c.IsTrigger = true;
+            zones.Add((big, c.Radius));
+        }
         for (int i = 0; i < 30; i++)
         {
             var o = new SceneObject("Mover" + i);
