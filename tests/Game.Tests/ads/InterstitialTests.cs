@@ -384,3 +384,32 @@ public class ShowGuardTests
         Assert.False(rig.Ads.isAdsShowing);
     }
 }
+
+/// <summary>An adapter that reports its failure before it even returns from the show call.</summary>
+internal sealed class EagerFailAds : ScriptedAds
+{
+    public override bool showFull(AdCallBack? cb)
+    {
+        Calls.Add("showFull");
+        if (!isFullLoaded) return false;
+        isFullLoaded = false;
+        cb?.Invoke(AD_State.AD_SHOW_FAIL);
+        return true;
+    }
+}
+
+public class EagerAnswerTests
+{
+    [Fact]
+    public void A_failure_reported_inside_the_show_call_leaves_no_showing_mark_overlay_or_late_answer()
+    {
+        using var rig = new AdsRig(sc => sc.Prefs.SetString("cf_step_full", "cir:3#re:")).Build<EagerFailAds>(new[] { 3 }).Started();
+        rig.Reload(3);
+        Assert.True(rig.LoseLevel());
+        Assert.Equal(new[] { AD_State.AD_SHOW_FAIL }, rig.States);
+        Assert.False(rig.Ads.isAdsShowing);
+        Assert.Equal(0, rig.Session.WaitShown);
+        rig.Run(4f);
+        Assert.Equal(new[] { AD_State.AD_SHOW_FAIL }, rig.States);
+    }
+}

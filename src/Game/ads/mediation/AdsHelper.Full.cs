@@ -253,7 +253,7 @@ public partial class AdsHelper
         long now = AdsKitLinks.NowMs();
         tFullShow = tShowAdsCheckContinue = now;
         if (req.isSecond) tFull2Show = now;
-        if (req.isShowLoad || req.isSecond) AdsSessionLink.Host?.showWait4ShowFull();
+        if (!req.ended && (req.isShowLoad || req.isSecond)) AdsSessionLink.Host?.showWait4ShowFull();
         AdsKitLinks.LogEvent("show_ads_full");
         if (req.isSecond) AdsKitLinks.LogEvent("show_ads_full2");
         if (req.showWhere.StartsWith("OpenAds", StringComparison.Ordinal)) AdsKitLinks.LogEvent("show_ads_full_open");
