@@ -46,10 +46,20 @@ public static class Launcher
             Seed = options.Seed, DataDir = dataDir, PreferenceBackend = prefs,
             ScreenWidth = options.Width, ScreenHeight = options.Height,
         });
-        using var window = new DesktopHost(new DesktopHostOptions
+        DesktopHost window;
+        try
         {
-            Width = options.Width, Height = options.Height, Msaa = options.Msaa, FontFolders = fontFolders,
-        });
+            window = new DesktopHost(new DesktopHostOptions
+            {
+                Width = options.Width, Height = options.Height, Msaa = options.Msaa, FontFolders = fontFolders,
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"{e.Message} Use --headless to run without a window.");
+            return 1;
+        }
+        using var _ = window;
         if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
         BuildScene(world, options.TestScene);
         window.Run(world, options.Frames, options.Screenshot);

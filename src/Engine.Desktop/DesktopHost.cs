@@ -46,6 +46,8 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options ??= new DesktopHostOptions();
         if (!DisplayAvailable) throw new InvalidOperationException("No display is available for a window.");
+        // The library takes the process down when it cannot reach the display, so ask first.
+        if (!DisplayProbe.CanOpen()) throw new InvalidOperationException($"The display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be opened.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;

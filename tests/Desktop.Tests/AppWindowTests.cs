@@ -111,6 +111,23 @@ public class AppWindowTests : IDisposable
         Assert.True(wide.Width > small.Width * 1.3f, $"{small} vs {wide}");
     }
 
+    [Fact]
+    public async Task A_display_that_cannot_be_opened_is_reported_not_crashed_on()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "marla-dash.dll");
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { app, "--frames", "5", "--data-dir", Path.Combine(dir, "data") }) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = ":9876";
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        await p.StandardOutput.ReadToEndAsync();
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        await p.WaitForExitAsync(limit.Token);
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("--headless", await err);
+    }
+
     [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--width", "wide")]
