@@ -26,5 +26,6 @@ public sealed class Collision
     public SceneObject Object => Collider.Owner;
     public Transform Transform => Collider.Transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    /// <summary>The tag of the other side's object.</summary>
     public string Tag => Collider.Owner.Tag;
 }

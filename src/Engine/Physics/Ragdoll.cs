@@ -12,6 +12,7 @@ public sealed class Ragdoll : Component
     /// <summary>The bodies switched, taken from the children when created (or by Collect).</summary>
     public IReadOnlyList<Rigidbody> Bodies => bodies;
 
+    /// <summary>True while the bodies fall freely.</summary>
     public bool IsActive { get; private set; }
 
     protected override void OnCreate()

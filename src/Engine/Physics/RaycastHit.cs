@@ -17,6 +17,7 @@ public readonly struct RaycastHit
     public Collider Collider { get; }
     public Transform Transform => Collider.Transform;
     public SceneObject Object => Collider.Owner;
+    /// <summary>The tag of the object hit.</summary>
     public string Tag => Collider.Owner.Tag;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }

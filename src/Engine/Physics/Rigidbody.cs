@@ -51,11 +51,15 @@ public sealed class Rigidbody : Component
     internal Quaternion Rot;
     internal readonly List<Collider> Colliders = new();
 
+    /// <summary>Mass in kilograms; kept above zero.</summary>
     public float Mass { get => mass; set => mass = value > 1e-6f && float.IsFinite(value) ? value : 1e-6f; }
     /// <summary>Velocity lost per second, as a share of it.</summary>
     public float Drag { get; set; }
+    /// <summary>Angular velocity lost per second, as a share of it.</summary>
     public float AngularDrag { get; set; } = 0.05f;
+    /// <summary>Off: the world's gravity does not pull this body.</summary>
     public bool UseGravity { get; set; } = true;
+    /// <summary>Axes the body may not move along or turn about.</summary>
     public RigidbodyConstraints Constraints { get; set; }
     /// <summary>Off: the body moves but meets nothing.</summary>
     public bool DetectCollisions { get; set; } = true;
@@ -80,6 +84,7 @@ public sealed class Rigidbody : Component
     /// <summary>World angular velocity in radians per second.</summary>
     public Vector3 AngularVelocity { get => angularVelocity; set { angularVelocity = value; WakeUp(); } }
 
+    /// <summary>World position; setting it moves the body at once and wakes it.</summary>
     public Vector3 Position { get => Transform.Position; set { Transform.Position = value; WakeUp(); } }
     public Quaternion Rotation { get => Transform.Rotation; set { Transform.Rotation = value; WakeUp(); } }
 
@@ -89,10 +94,12 @@ public sealed class Rigidbody : Component
     internal bool IsDynamic => !isKinematic;
     internal float InverseMass => isKinematic || Asleep ? 0f : 1f / mass;
 
+    /// <summary>A sleeping body rests and costs little until something wakes it.</summary>
     public bool IsSleeping => Asleep;
     public void Sleep() { Asleep = true; velocity = angularVelocity = Vector3.Zero; SleepTimer = 0; }
     public void WakeUp() { Asleep = false; SleepTimer = 0; }
 
+    /// <summary>Pushes the body; forces and accelerations act over the next fixed step.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;

@@ -84,4 +84,21 @@ public class ControllerTests : PhysicsFixture
         Assert.Equal(1, log.Count("enter:Player"));
         Assert.Equal(new Vector3(0, 0, 150), cc.Velocity); // 3 units in one 0.02 s frame
     }
+
+    [Fact]
+    public void Walking_into_a_resting_ball_pushes_it_ahead()
+    {
+        Floor();
+        var ball = Make("Ball", new Vector3(0, 0.5f, 2), "Ball");
+        Sphere(ball, 0.5f);
+        var rb = ball.AddComponent<Rigidbody>();
+        var cc = Walker(new Vector3(0, 1.05f, 0));
+        S.Run(1.5f);
+        Assert.True(rb.IsSleeping);
+
+        for (int i = 0; i < 50; i++) { cc.Move(new Vector3(0, -0.01f, 0.05f)); S.Step(); }
+
+        Assert.Equal(2.5f, cc.Transform.Position.Z, 2);
+        Assert.True(ball.Transform.Position.Z > 3.4f, $"the ball went ahead, at {ball.Transform.Position}");
+    }
 }
