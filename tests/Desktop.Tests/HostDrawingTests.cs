@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
+using Engine.Particles;
 using Engine.Rendering;
 using Engine.Ui;
 using Raylib_cs;
@@ -181,6 +182,83 @@ public class HostDrawingTests : IDisposable
             Assert.Equal((600, 300), (wide.Width, wide.Height));
             Assert.True(Picture.LooksLike(wide[300, 150], Green, 0.05f), "the button stays centred");
             Assert.False(Picture.LooksLike(wide[190, 150], Green, 0.05f));
+        }
+    }
+
+    private sealed class ImmediateWriter : Component
+    {
+        protected override void OnFrame() => ImmediateUi.Label(new Rect(20, 20, 260, 80), "MMMM", 60, Red, TextAnchor.MiddleCenter);
+    }
+
+    private static int Count(Picture pic, Colour c, float tol = 0.08f) => pic.Where(p => Picture.LooksLike(p, c, tol)).Count();
+
+    [DisplayFact]
+    public void Texts_are_drawn_in_the_interface_over_the_world_and_from_immediate_calls()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            MakeCamera(world, Grey);
+            var canvas = new SceneObject("Canvas", world, rectTransform: true);
+            canvas.AddComponent<Canvas>();
+            var o = new SceneObject("Label", world, rectTransform: true, parent: canvas);
+            ((RectTransform)o.Transform).Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(280, 80), new Vector2(10, 300));
+            var label = o.AddComponent<Label>();
+            label.Text = "WWWW";
+            label.FontSize = 60;
+            label.Colour = Blue;
+            var sign = new SceneObject("Sign", world);
+            sign.Transform.Position = new Vector3(0, 0, 6);
+            var t3 = sign.AddComponent<Text3D>();
+            t3.Text = "HHHH";
+            t3.Size = 1.5f;
+            t3.Colour = Green;
+            new SceneObject("Writer", world).AddComponent<ImmediateWriter>();
+            var pic = Run(world, host);
+            bool In(Colour c, int y0, int y1) => pic.Where(p => Picture.LooksLike(p, c, 0.08f)).Any(p => p.Y >= y0 && p.Y < y1);
+            Assert.True(Count(pic, Blue) > 300 && In(Blue, 0, 110), "the label, at the top");
+            Assert.True(Count(pic, Green) > 300 && In(Green, 150, 250), "the world text, mid-screen");
+            Assert.True(Count(pic, Red) > 300 && In(Red, 290, 385), "the immediate label, at the bottom");
+        }
+    }
+
+    [DisplayFact]
+    public void Particles_show_as_quads_of_their_colour()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            MakeCamera(world, Grey);
+            var o = new SceneObject("Fx", world);
+            o.Transform.Position = new Vector3(0, 0, 5);
+            var e = o.AddComponent<ParticleEmitter>();
+            e.Speed = 0.2f; e.Lifetime = 5; e.Size = 0.5f; e.Colour = Red; e.EndColour = Red; e.BurstCount = 20; e.EmissionRate = 0;
+            e.Play();
+            var pic = Run(world, host, 4);
+            Assert.True(Count(pic, Red) > 400, $"{Count(pic, Red)} particle pixels");
+            o.SetActive(false);
+            pic = Run(world, host, 2);
+            Assert.Equal(0, Count(pic, Red));
+        }
+    }
+
+    [DisplayFact]
+    public void A_body_fills_out_on_screen_with_its_weight()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            var cam = MakeCamera(world, Grey);
+            cam.Transform.Position = new Vector3(0, 1, -4);
+            var body = new SceneObject("Body", world).AddComponent<SkinnedBody>();
+            body.Material = new Material(Red) { Unlit = true };
+            App.TestScene.BuildFigure(body);
+            foreach (var part in body.Parts) part.Colour = null;
+            int thin = Count(Run(world, host), Red);
+            body.SetBlendShapeWeight(0, 100);
+            int full = Count(Run(world, host), Red);
+            Assert.True(thin > 1000, $"{thin} body pixels");
+            Assert.True(full > thin * 1.4, $"{thin} thin, {full} full");
         }
     }
 }
