@@ -66,15 +66,18 @@ public static class GameSetup
             bar.barSport = Fill(barCanvas, "BarSport", new Colour(0.5f, 1, 0.5f), true);
             bar.Level = title;
             bar.Canvas = barCanvas;
-            bar.FxSexy = Node("FxSexy", barObj).AddComponent<FxPlayer>();
-            bar.FxBody = Node("FxBody", barObj).AddComponent<FxPlayer>();
+            bar.FxSexy = Burst(barObj, "FxSexy", Vector3.Zero, new Colour(1f, 0.35f, 0.7f), 24, 4f, 0.3f);
+            bar.FxBody = Burst(barObj, "FxBody", Vector3.Zero, new Colour(0.3f, 0.95f, 0.5f), 24, 4f, 0.3f);
 
             // ---- managers ----
             var managers = new SceneObject("GameManager", world);
             managers.AddComponent<SetUpQuality>();
             var audio = managers.AddComponent<AudioManager>();
-            audio.musics = new[] { "BackGround", "Bonus1", "Bonus2", "CrowdCheering", "HipHopLoop", "FireworksApplause" };
-            audio.soundsFX = new[] { "KeyUP", "SurpriseBoxUP", "CoinUP", "FoodGrap0", "FoodGrap1", "FemaleDie", "DeadSound", "Explosion", "Jump", "Scream", "ButtonReceive", "Running", "SwimmingSound" };
+            audio.musics = Sounds.Music;
+            audio.soundsFX = Sounds.Effects;
+            audio.musicSource = managers.AddComponent<Engine.Audio.AudioSource>();
+            audio.soundSource = managers.AddComponent<Engine.Audio.AudioSource>();
+            audio.soundBM = managers.AddComponent<Engine.Audio.AudioSource>();
             var gm = managers.AddComponent<GameManager>();
             gm.cameraFollow = follow;
             gm.playerManager = manager;

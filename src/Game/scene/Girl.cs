@@ -56,8 +56,8 @@ internal static class Girl
         pose.animator = anim;
         pose.bodies = new List<SkinnedBody>(blen.renderer);
 
-        var fx = Node("EatFx", root, new Vector3(0, 1.2f, 0)).AddComponent<FxPlayer>();
-        var swingFx = Node("SwingFx", root, new Vector3(0, 1.2f, 0)).AddComponent<FxPlayer>();
+        var fx = Burst(root, "EatFx", new Vector3(0, 1.4f, 0.3f), new Colour(1f, 0.85f, 0.3f), 12, 3f, 0.18f);
+        var swingFx = Burst(root, "SwingFx", new Vector3(0, 1.2f, 0), new Colour(1f, 1f, 1f), 20, 5f, 0.2f);
 
         var sign = Node("StatusSign", root, new Vector3(0, 2.55f, 0));
         var signFill = sign.AddComponent<SpriteRenderer>();

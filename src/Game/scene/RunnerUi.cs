@@ -72,7 +72,8 @@ internal static class RunnerUi
 
         // ---- menu ----
         var menu = Rect(root, "PanelMenu", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        var title = Text(menu, "Title", "MARLA DASH", 92, Pink, new Vector2(0.5f, 0.84f), new Vector2(700, 130), Vector2.Zero);
+        Text(menu, "TitleShadow", "MARLA DASH", 92, Violet, new Vector2(0.5f, 0.84f), new Vector2(700, 130), new Vector2(4, -5));
+        var title = Text(menu, "Title", "MARLA DASH", 92, Colour.White, new Vector2(0.5f, 0.84f), new Vector2(700, 130), Vector2.Zero);
         Text(menu, "Subtitle", "glam up, slim down, run!", 34, Violet, new Vector2(0.5f, 0.78f), new Vector2(700, 60), Vector2.Zero);
         var menuLevel = Text(menu, "TextLevel", "Level 1", 54, Colour.White, new Vector2(0.5f, 0.7f), new Vector2(500, 80), Vector2.Zero);
         var play = ButtonAt(menu, "ButtonPlay", "TAP TO PLAY", Pink, new Vector2(0.5f, 0.2f), new Vector2(460, 130), Vector2.Zero, 52);

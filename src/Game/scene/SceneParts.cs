@@ -23,6 +23,25 @@ internal static class SceneParts
         return o;
     }
 
+    /// <summary>An effect that bursts particles of a colour when played.</summary>
+    public static FxPlayer Burst(SceneObject parent, string name, Vector3 pos, Colour colour, int count = 16, float speed = 4f, float size = 0.25f)
+    {
+        var o = Node(name, parent, pos);
+        var e = o.AddComponent<Engine.Particles.ParticleEmitter>();
+        e.BurstCount = count;
+        e.EmissionRate = 0;
+        e.Duration = 0.5f;
+        e.Lifetime = 0.6f;
+        e.Speed = speed;
+        e.SpeedJitter = speed * 0.5f;
+        e.Size = size;
+        e.Colour = colour;
+        e.EndColour = colour.WithAlpha(0);
+        e.Spread = 70;
+        e.Gravity = -6;
+        return o.AddComponent<FxPlayer>();
+    }
+
     /// <summary>A box zone that reports contacts and blocks nothing.</summary>
     public static void Trigger(SceneObject o, Vector3 size, Vector3 center = default)
     {

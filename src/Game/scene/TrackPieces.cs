@@ -201,8 +201,7 @@ internal static class TrackPieces
             piece.Transform.LocalEulerAngles = new Vector3(i * 23, i * 41, i * 17);
         }
         broken.SetActive(false);
-        var fxObj = Node("Burst", o, new Vector3(0, 1, 0));
-        var fx = fxObj.AddComponent<FxPlayer>();
+        var fx = Burst(o, "Burst", new Vector3(0, 1, 0), mat.Colour, 20, 6f, 0.35f);
         var obs = o.AddComponent<Obstacle>();
         obs.obstacleType = p.ObstacleType;
         obs.reach = MathF.Max(w, 2) / 2;

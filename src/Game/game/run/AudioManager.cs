@@ -1,21 +1,7 @@
 using System.Collections;
+using Engine.Audio;
 using Engine.Core;
 using Engine.Routines;
-
-/// <summary>A sound source of the game's sound service: the clip it holds, its volume, looping and
-/// whether it plays.</summary>
-public sealed class SoundChannel
-{
-    public string? clip;
-    public float volume = 1f;
-    public bool loop;
-    public bool isPlaying;
-    /// <summary>Every clip started on this channel, oldest first.</summary>
-    public readonly List<string> played = new();
-
-    public void Play(string name) { clip = name; isPlaying = true; played.Add(name); if (played.Count > 256) played.RemoveAt(0); }
-    public void Stop() => isPlaying = false;
-}
 
 /// <summary>The sound service: music, background music and effects by clip name.</summary>
 public class AudioManager : Component
@@ -29,11 +15,11 @@ public class AudioManager : Component
         private set { instance = value; instanceWorld = World.CurrentOrNull; }
     }
 
-    public string[] soundsFX = Array.Empty<string>();
-    public string[] musics = Array.Empty<string>();
-    public SoundChannel musicSource = new();
-    public SoundChannel soundSource = new();
-    public SoundChannel soundBM = new();
+    public AudioClip[] soundsFX = Array.Empty<AudioClip>();
+    public AudioClip[] musics = Array.Empty<AudioClip>();
+    public AudioSource? musicSource;
+    public AudioSource? soundSource;
+    public AudioSource? soundBM;
 
     protected override void OnCreate() => Instance = this;
 
@@ -41,59 +27,60 @@ public class AudioManager : Component
     public static void PlayOneShotSafe(string name, float volume) => Instance?.PlayOneShot(name, volume);
     public static void StopSafe(string name) => Instance?.Stop(name);
 
-    private float GlobalVolume => GameManager.isTurnOnSound ? 1f : 0f;
+    private static float GlobalVolume => GameManager.isTurnOnSound ? 1f : 0f;
 
-    public void Play(string name, bool isloop)
+    private static AudioClip? Find(AudioClip[] clips, string name)
     {
-        if (Array.IndexOf(musics, name) >= 0)
+        foreach (var c in clips) if (c is not null && c.Name == name) return c;
+        return null;
+    }
+
+    public void Play(string name, bool isloop) => PlayOn(musicSource, name, isloop);
+
+    public void PlayBM(string name, bool isloop) => PlayOn(soundBM, name, isloop);
+
+    private void PlayOn(AudioSource? source, string name, bool isloop)
+    {
+        var clip = Find(musics, name);
+        if (clip is not null && source is not null)
         {
-            musicSource.volume = 1;
-            musicSource.loop = isloop;
-            musicSource.Play(name);
+            source.Clip = clip;
+            source.Volume = 1;
+            source.Loop = isloop;
+            source.Play();
         }
         Instance?.SetVolume(GlobalVolume);
     }
 
-    public void PlayBM(string name, bool isloop)
-    {
-        if (Array.IndexOf(musics, name) >= 0)
-        {
-            soundBM.volume = 1;
-            soundBM.loop = isloop;
-            soundBM.Play(name);
-        }
-        Instance?.SetVolume(GlobalVolume);
-    }
+    public void Stop(string name) => musicSource?.Stop();
 
-    public void Stop(string name) => musicSource.Stop();
-
-    public void StopBM(string name) => soundBM.Stop();
+    public void StopBM(string name) => soundBM?.Stop();
 
     public void PlayOneShot(string name, float volume) => StartRoutine(OneShot(name, volume));
 
     private IEnumerator OneShot(string name, float volume)
     {
-        if (Array.IndexOf(soundsFX, name) >= 0)
+        var clip = Find(soundsFX, name);
+        if (clip is not null && soundSource is not null)
         {
-            soundSource.volume = volume;
-            soundSource.Play(name);
+            soundSource.Clip = clip;
+            soundSource.PlayOneShot(clip, volume);
             yield return new WaitSeconds(0.2f);
         }
         Instance?.SetVolume(GlobalVolume);
     }
 
-    public void PlayAudioClip(string? clip, float volume)
+    public void PlayAudioClip(AudioClip? clip, float volume)
     {
-        if (clip is null) return;
-        soundSource.volume = volume;
-        soundSource.Play(clip);
+        if (clip is null || soundSource is null) return;
+        soundSource.PlayOneShot(clip, volume);
     }
 
     public void SetVolume(float volume)
     {
-        musicSource.volume = volume;
-        soundSource.volume = volume;
-        soundBM.volume = volume;
+        if (musicSource is not null) musicSource.Volume = volume;
+        if (soundSource is not null) soundSource.Volume = volume;
+        if (soundBM is not null) soundBM.Volume = volume;
     }
 
     public void PauseAudio() => World.Services.Audio.Paused = true;

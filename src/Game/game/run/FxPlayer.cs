@@ -1,10 +1,14 @@
 using Engine.Core;
+using Engine.Particles;
 
-/// <summary>A particle effect of the game's scene: played and stopped by the game's components.</summary>
+/// <summary>A particle effect of the game's scene: played and stopped by the game's components; it
+/// fires the emitter on its object when there is one.</summary>
 /// <remarks>Counts its plays so the scene's look (and tests) can tell that it fired.</remarks>
 public class FxPlayer : Component
 {
-    public bool IsPlaying { get; private set; }
+    private bool playing;
+
+    public bool IsPlaying => playing && World.Time.Time - PlayedAt <= Duration;
     public int PlayCount { get; private set; }
     public float PlayedAt { get; private set; } = -1;
     /// <summary>Seconds a play lasts.</summary>
@@ -12,18 +16,15 @@ public class FxPlayer : Component
 
     public void Play()
     {
-        IsPlaying = true;
+        playing = true;
         PlayCount++;
         PlayedAt = (float)World.Time.Time;
-        OnPlay();
+        GetComponent<ParticleEmitter>()?.Play();
     }
 
-    public void Stop() => IsPlaying = false;
-
-    protected virtual void OnPlay() { }
-
-    protected override void OnFrame()
+    public void Stop()
     {
-        if (IsPlaying && World.Time.Time - PlayedAt > Duration) IsPlaying = false;
+        playing = false;
+        GetComponent<ParticleEmitter>()?.Stop();
     }
 }
