@@ -41,11 +41,12 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(0, Physics.TriggerPairCount);
     }
 
-    public enum Mover { StaticSolid, MovedByTransform, Controller, KinematicBody, IgnoredLayers, SolidWithStaticSolid }
+    public enum Mover { StaticSolid, MovedByTransform, TriggerMovedByTransform, Controller, KinematicBody, IgnoredLayers, SolidWithStaticSolid }
 
     [Theory]
     [InlineData(Mover.StaticSolid, false)]
     [InlineData(Mover.MovedByTransform, true)]
+    [InlineData(Mover.TriggerMovedByTransform, true)]
     [InlineData(Mover.Controller, true)]
     [InlineData(Mover.KinematicBody, true)]
     [InlineData(Mover.IgnoredLayers, false)]
@@ -56,7 +57,7 @@ public class TriggerTests : PhysicsFixture
         Box(zone, new Vector3(2, 2, 2), trigger: kind != Mover.SolidWithStaticSolid);
         var zoneLog = zone.AddComponent<Recorder>();
         var other = Make("Other", kind == Mover.StaticSolid || kind == Mover.SolidWithStaticSolid ? new Vector3(0, 0, 3) : Vector3.Zero, "Player", Layers.Player);
-        Collider c = kind == Mover.Controller ? other.AddComponent<CharacterController>() : Box(other, Vector3.One);
+        Collider c = kind == Mover.Controller ? other.AddComponent<CharacterController>() : Box(other, Vector3.One, trigger: kind == Mover.TriggerMovedByTransform);
         if (kind == Mover.KinematicBody) other.AddComponent<Rigidbody>().IsKinematic = true;
         if (kind == Mover.IgnoredLayers) Physics.IgnoreLayerCollision(Layers.Obstacle, Layers.Player);
 
