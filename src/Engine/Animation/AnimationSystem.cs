@@ -6,14 +6,14 @@ namespace Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly World world;
-    private readonly List<Component> players = new();
-    private Component[] snapshot = Array.Empty<Component>();
+    private readonly List<AnimationPlayer> players = new();
+    private AnimationPlayer[] snapshot = Array.Empty<AnimationPlayer>();
     private bool dirty;
 
     public AnimationSystem(World world) => this.world = world;
 
-    internal void Register(Component c) { players.Add(c); dirty = true; }
-    internal void Unregister(Component c) { if (players.Remove(c)) dirty = true; }
+    internal void Register(AnimationPlayer c) { players.Add(c); dirty = true; }
+    internal void Unregister(AnimationPlayer c) { if (players.Remove(c)) dirty = true; }
 
     internal void Tick()
     {
@@ -22,12 +22,32 @@ public sealed class AnimationSystem
         foreach (var c in snapshot)
         {
             if (!c.IsAlive) continue;
-            try
-            {
-                if (c is Animator a) a.Advance();
-                else if (c is ClipPlayer p) p.Advance();
-            }
+            try { c.Advance(); }
             catch (Exception e) { world.Log.Exception(e, c.Owner.Name); }
         }
     }
+}
+
+/// <summary>A component that the animation system advances once a frame while it is enabled.</summary>
+public abstract class AnimationPlayer : Component
+{
+    private bool registered;
+
+    protected sealed override void OnEnable() => Join();
+    protected sealed override void OnDisable() => Leave();
+    protected sealed override void OnDestroyed() => Leave();
+
+    /// <summary>Starts the frame calls; doing it twice is harmless.</summary>
+    private protected void Join()
+    {
+        if (!registered) { World.Services.Animation.Register(this); registered = true; }
+    }
+
+    private void Leave()
+    {
+        if (registered) { World.Services.Animation.Unregister(this); registered = false; }
+    }
+
+    /// <summary>One frame of play, after the updates.</summary>
+    internal abstract void Advance();
 }

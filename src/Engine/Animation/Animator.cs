@@ -8,14 +8,13 @@ namespace Engine.Animation;
 /// <remarks>Advanced once a frame after the updates, in scaled time unless set unscaled. Play and
 /// cross-fades act at once; a cross-fade's target is entered at its start and becomes the current
 /// state when the blend ends.</remarks>
-public sealed class Animator : Component
+public sealed class Animator : AnimationPlayer
 {
     private AnimatorController? controller;
     private LayerRun[] layers = Array.Empty<LayerRun>();
     private readonly Dictionary<string, float> values = new();
     private readonly Dictionary<string, Transform> bones = new();
     private HashSet<string>? warned;
-    private bool registered;
 
     /// <summary>The controller; setting it starts every layer at its default state with fresh parameters.</summary>
     public AnimatorController? Controller
@@ -34,18 +33,6 @@ public sealed class Animator : Component
     public bool UnscaledTime { get; set; }
 
     public int LayerCount => layers.Length;
-
-    protected override void OnEnable()
-    {
-        if (!registered) { World.Services.Animation.Register(this); registered = true; }
-    }
-
-    protected override void OnDisable()
-    {
-        if (registered) { World.Services.Animation.Unregister(this); registered = false; }
-    }
-
-    protected override void OnDestroyed() => OnDisable();
 
     /// <summary>Back to the default states and parameter values; bones are kept.</summary>
     public void Rebind()
@@ -147,7 +134,7 @@ public sealed class Animator : Component
 
     // ---- running ----
 
-    internal void Advance()
+    internal override void Advance()
     {
         if (controller is null || !IsActiveAndEnabled) return;
         float dt = (UnscaledTime ? World.Time.UnscaledDelta : World.Time.Delta) * Speed;

@@ -7,10 +7,9 @@ public sealed record AnimationClip(string Name, float Length, bool Loop = false)
 
 /// <summary>Plays one clip at a time by name, without states or parameters: popups and screens
 /// play their show and hide clips on it and wait out the clip's length.</summary>
-public sealed class ClipPlayer : Component
+public sealed class ClipPlayer : AnimationPlayer
 {
     private readonly Dictionary<string, AnimationClip> clips = new();
-    private bool registered;
 
     /// <summary>The clip played last, if any.</summary>
     public AnimationClip? Current { get; private set; }
@@ -42,7 +41,7 @@ public sealed class ClipPlayer : Component
         Current = c;
         Time = 0;
         IsPlaying = c.Length > 0 || c.Loop;
-        if (IsActiveAndEnabled && !registered) { World.Services.Animation.Register(this); registered = true; }
+        if (IsActiveAndEnabled) Join();
         return true;
     }
 
@@ -50,19 +49,7 @@ public sealed class ClipPlayer : Component
 
     public void Stop() => IsPlaying = false;
 
-    protected override void OnEnable()
-    {
-        if (!registered) { World.Services.Animation.Register(this); registered = true; }
-    }
-
-    protected override void OnDisable()
-    {
-        if (registered) { World.Services.Animation.Unregister(this); registered = false; }
-    }
-
-    protected override void OnDestroyed() => OnDisable();
-
-    internal void Advance()
+    internal override void Advance()
     {
         if (!IsPlaying || Current is null || !IsActiveAndEnabled) return;
         Time += World.Time.Delta;

@@ -105,21 +105,23 @@ public sealed class TouchStick : Component, IPointerDownHandler, IDragHandler, I
         else areaRt.SizeDelta = areaSize.Value;
         // The touch area must take presses but draws nothing.
         area.AddComponent<Image>().Colour = new Engine.Maths.Colour(1, 1, 1, 0);
-        var baseObj = new SceneObject("Base", parent.World, rectTransform: true, parent: area);
-        var baseRt = (RectTransform)baseObj.Transform;
-        baseRt.SizeDelta = new Vector2(baseSize, baseSize);
-        var baseImage = baseObj.AddComponent<Image>();
-        baseImage.Colour = new Engine.Maths.Colour(1, 1, 1, 0.35f);
-        baseImage.RaycastTarget = false;
-        var knobObj = new SceneObject("Knob", parent.World, rectTransform: true, parent: baseObj);
-        var knobRt = (RectTransform)knobObj.Transform;
-        knobRt.SizeDelta = new Vector2(knobSize, knobSize);
-        var knobImage = knobObj.AddComponent<Image>();
-        knobImage.Colour = new Engine.Maths.Colour(1, 1, 1, 0.8f);
-        knobImage.RaycastTarget = false;
+        var baseRt = Disc("Base", area, baseSize, 0.35f);
+        var knobRt = Disc("Knob", baseRt.Owner, knobSize, 0.8f);
         var stick = area.AddComponent<TouchStick>();
         stick.Base = baseRt;
         stick.Knob = knobRt;
         return stick;
+    }
+
+    // A see-through square that shows only; presses belong to the touch area.
+    private static RectTransform Disc(string name, SceneObject parent, float size, float alpha)
+    {
+        var o = new SceneObject(name, parent.World, rectTransform: true, parent: parent);
+        var rt = (RectTransform)o.Transform;
+        rt.SizeDelta = new Vector2(size, size);
+        var image = o.AddComponent<Image>();
+        image.Colour = new Engine.Maths.Colour(1, 1, 1, alpha);
+        image.RaycastTarget = false;
+        return rt;
     }
 }

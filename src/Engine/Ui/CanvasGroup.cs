@@ -29,25 +29,18 @@ public sealed class CanvasGroup : Component
         return a;
     }
 
-    internal static bool AllowsInteraction(SceneObject o)
-    {
-        for (var p = o; p is not null; p = p.Parent)
-        {
-            var g = p.GetComponent<CanvasGroup>();
-            if (g is null || !g.Enabled) continue;
-            if (!g.Interactable) return false;
-            if (g.IgnoreParentGroups) break;
-        }
-        return true;
-    }
+    internal static bool AllowsInteraction(SceneObject o) => AllGroupsAllow(o, static g => g.Interactable);
 
-    internal static bool AllowsRaycast(SceneObject o)
+    internal static bool AllowsRaycast(SceneObject o) => AllGroupsAllow(o, static g => g.BlocksRaycasts);
+
+    // Enabled groups from the object up, stopping at one that ignores its parents.
+    private static bool AllGroupsAllow(SceneObject o, Func<CanvasGroup, bool> allows)
     {
         for (var p = o; p is not null; p = p.Parent)
         {
             var g = p.GetComponent<CanvasGroup>();
             if (g is null || !g.Enabled) continue;
-            if (!g.BlocksRaycasts) return false;
+            if (!allows(g)) return false;
             if (g.IgnoreParentGroups) break;
         }
         return true;

@@ -142,6 +142,11 @@ public class RectTransform : Transform
     public void GetWorldCorners(Vector3[] corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
+        WorldCorners(corners);
+    }
+
+    private void WorldCorners(Span<Vector3> corners)
+    {
         var r = Rect;
         var m = LocalToWorld;
         corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
@@ -155,12 +160,7 @@ public class RectTransform : Transform
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
         Span<Vector3> w = stackalloc Vector3[4];
-        var r = Rect;
-        var m = LocalToWorld;
-        w[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
-        w[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
-        w[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
-        w[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
+        WorldCorners(w);
         var canvas = RootCanvas;
         for (int i = 0; i < 4; i++) corners[i] = UiRects.CanvasToScreen(canvas, w[i]);
     }

@@ -95,4 +95,36 @@ public class RoutineTests : IDisposable
         s.Step(5);
         Assert.Equal(101, h.Ticks);
     }
+    private sealed class Recorder : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnLateFrame() => Seen.Add("late" + World.Time.FrameCount);
+    }
+
+    [Fact]
+    public void End_of_frame_resumes_after_late_updates_and_a_routine_started_on_another_object_dies_with_it()
+    {
+        var rec = new SceneObject("rec").AddComponent<Recorder>();
+        IEnumerator Body()
+        {
+            yield return null;
+            rec.Seen.Add("next" + s.World.Time.FrameCount);
+            yield return WaitEndOfFrame.Instance;
+            rec.Seen.Add("end" + s.World.Time.FrameCount);
+        }
+        s.Step();
+        rec.StartRoutine(Body());
+        s.Step(2);
+        Assert.Equal(new[] { "late1", "next2", "late2", "end2", "late3" }, rec.Seen);
+
+        var other = new SceneObject("other").AddComponent<Host>();
+        var starter = new SceneObject("starter").AddComponent<Host>();
+        other.StartRoutine(starter.Forever());
+        Objects.DestroyNow(starter.Owner);
+        s.Step(2);
+        Assert.Equal(3, starter.Ticks); // lives on the object it was started on
+        Objects.DestroyNow(other.Owner);
+        s.Step(2);
+        Assert.Equal(3, starter.Ticks);
+    }
 }
