@@ -83,9 +83,11 @@ public abstract class Collider : Component
         var t = Transform;
         int v = t.Version;
         if (v == shapeVersion && !shapeDirty) return false;
+        var before = Shape;
         Shape = BuildShape(t.LocalToWorld);
         // Being placed is not moving: a trigger made where a static collider stands stays quiet.
-        if (shapeVersion != -1) MovedStep = step;
+        // Nor is a pose set to what it was, or a sphere spinning in place.
+        if (shapeVersion != -1 && !Shape.SameAs(before)) MovedStep = step;
         shapeVersion = v;
         shapeDirty = false;
         return true;

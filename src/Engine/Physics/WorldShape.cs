@@ -35,6 +35,19 @@ internal struct WorldShape
         return new WorldShape { Kind = ShapeKind.Box, Center = center, X = x, Y = y, Z = z, Half = half, Min = center - e, Max = center + e };
     }
 
+    /// <summary>The same place and extent (axes too, for boxes), but for rounding.</summary>
+    public readonly bool SameAs(in WorldShape o) =>
+        Kind == o.Kind && Near(Min, o.Min) && Near(Max, o.Max) && Near(A, o.A) && Near(B, o.B)
+        && (Kind == ShapeKind.Capsule || (Near(X, o.X) && Near(Y, o.Y) && Near(Z, o.Z)));
+
+    private static bool Near(Vector3 a, Vector3 b)
+    {
+        var d = Vector3.Abs(a - b);
+        var m = Vector3.Max(Vector3.Abs(a), Vector3.Abs(b));
+        float scale = 1f + MathF.Max(m.X, MathF.Max(m.Y, m.Z));
+        return MathF.Max(d.X, MathF.Max(d.Y, d.Z)) <= 1e-5f * scale;
+    }
+
     public void Translate(Vector3 d)
     {
         A += d; B += d; Center += d; Min += d; Max += d;

@@ -41,12 +41,14 @@ public class TriggerTests : PhysicsFixture
         Assert.Equal(0, Physics.TriggerPairCount);
     }
 
-    public enum Mover { StaticSolid, MovedByTransform, TriggerMovedByTransform, Controller, KinematicBody, IgnoredLayers, SolidWithStaticSolid }
+    public enum Mover { StaticSolid, MovedByTransform, TriggerMovedByTransform, SpinningSphere, SetToSamePlace, Controller, KinematicBody, IgnoredLayers, SolidWithStaticSolid }
 
     [Theory]
     [InlineData(Mover.StaticSolid, false)]
     [InlineData(Mover.MovedByTransform, true)]
     [InlineData(Mover.TriggerMovedByTransform, true)]
+    [InlineData(Mover.SpinningSphere, false)]
+    [InlineData(Mover.SetToSamePlace, false)]
     [InlineData(Mover.Controller, true)]
     [InlineData(Mover.KinematicBody, true)]
     [InlineData(Mover.IgnoredLayers, false)]
@@ -56,14 +58,19 @@ public class TriggerTests : PhysicsFixture
         var zone = Make("Zone", new Vector3(0, 0, 3), "Zone", Layers.Obstacle);
         Box(zone, new Vector3(2, 2, 2), trigger: kind != Mover.SolidWithStaticSolid);
         var zoneLog = zone.AddComponent<Recorder>();
-        var other = Make("Other", kind == Mover.StaticSolid || kind == Mover.SolidWithStaticSolid ? new Vector3(0, 0, 3) : Vector3.Zero, "Player", Layers.Player);
-        Collider c = kind == Mover.Controller ? other.AddComponent<CharacterController>() : Box(other, Vector3.One, trigger: kind == Mover.TriggerMovedByTransform);
+        bool inPlace = kind is Mover.StaticSolid or Mover.SolidWithStaticSolid or Mover.SpinningSphere or Mover.SetToSamePlace;
+        var other = Make("Other", inPlace ? new Vector3(0, 0, 3) : Vector3.Zero, "Player", Layers.Player);
+        Collider c = kind == Mover.Controller ? other.AddComponent<CharacterController>()
+            : kind == Mover.SpinningSphere ? Sphere(other, 0.5f)
+            : Box(other, Vector3.One, trigger: kind == Mover.TriggerMovedByTransform);
         if (kind == Mover.KinematicBody) other.AddComponent<Rigidbody>().IsKinematic = true;
         if (kind == Mover.IgnoredLayers) Physics.IgnoreLayerCollision(Layers.Obstacle, Layers.Player);
 
         for (int i = 0; i < 10; i++)
         {
-            if (kind != Mover.StaticSolid && kind != Mover.SolidWithStaticSolid) other.Transform.Position = new Vector3(0, 0, 3 * (i + 1) / 10f);
+            if (kind == Mover.SpinningSphere) other.Transform.Rotate(new Vector3(0, 30, 0));
+            else if (kind == Mover.SetToSamePlace) other.Transform.Position = new Vector3(0, 0, 3);
+            else if (!inPlace) other.Transform.Position = new Vector3(0, 0, 3 * (i + 1) / 10f);
             S.Step();
         }
 
