@@ -149,7 +149,7 @@ internal static class TrackTemplates
         foreach (float s in new[] { -1.8f, 1.8f })
             Shape(o, "Leg", PrimitiveShape.Cylinder, Colour.White, new Vector3(s, 2, 0), new Vector3(0.25f, 2, 0.25f), look.Metal);
         Shape(o, "Frame", PrimitiveShape.Cube, Colour.White, new Vector3(0, 6, 0), new Vector3(6.4f, 5.4f, 0.3f), look.GroundSide);
-        Shape(o, "Board", PrimitiveShape.Cube, Colour.White, new Vector3(0, 6, -0.2f), new Vector3(6, 5, 0.1f), look.Board);
+        Shape(o, "Board", PrimitiveShape.Cube, Colour.White, new Vector3(0, 6, 0.2f), new Vector3(6, 5, 0.1f), look.Board);
         return o;
     }
 

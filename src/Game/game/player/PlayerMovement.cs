@@ -12,8 +12,8 @@ using Engine.Timing;
 public class PlayerMovement : Singleton<PlayerMovement>
 {
     public PlayerManager? playerManager;
-    public static float edgeRight = 6;
-    public static float edgeLeft = -6;
+    public static float edgeRight { get => RunStatics.Now.edgeRight; set => RunStatics.Now.edgeRight = value; }
+    public static float edgeLeft { get => RunStatics.Now.edgeLeft; set => RunStatics.Now.edgeLeft = value; }
     public Vector3 currRotation;
     public float CurrRotationY;
     public float kcheckzero = 0.001f;
@@ -215,7 +215,7 @@ public class PlayerMovement : Singleton<PlayerMovement>
     }
 
     /// <summary>True while the power spin turns her; it owns her angles then.</summary>
-    public static bool PlayerSpinning { get; set; }
+    public static bool PlayerSpinning { get => RunStatics.Now.playerSpinning; set => RunStatics.Now.playerSpinning = value; }
 
     protected override void OnTriggerStay(Collider other)
     {

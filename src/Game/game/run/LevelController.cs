@@ -34,8 +34,8 @@ public class LevelController : Singleton<LevelController>
     public int idxtype;
     public int IDmakeup;
 
-    public static int posZ;
-    public static float lastPosY;
+    public static int posZ { get => RunStatics.Now.posZ; set => RunStatics.Now.posZ = value; }
+    public static float lastPosY { get => RunStatics.Now.lastPosY; set => RunStatics.Now.lastPosY = value; }
 
     /// <summary>The in-scene ad sizes, in the order the billboards take them.</summary>
     public static readonly string[] AdSizeCycle = { "Size6x5", "Size6x5", "Size300x600", "Size4x3Video" };

@@ -52,7 +52,7 @@ public class PickUpItem : Component
 /// <summary>What the track needs of the player's profile before the profile itself is in the scene.</summary>
 internal static class PlayerStatsLink
 {
-    public static int currentSurpriseGift { get; set; }
+    public static int currentSurpriseGift { get => RunStatics.Now.currentSurpriseGift; set => RunStatics.Now.currentSurpriseGift = value; }
     public static void UpdateDisplay() { }
     public static void EquipSkin(string id) { }
 }

@@ -9,8 +9,8 @@ public class JumperTrigger : Component
 {
     public bool triggered;
     public bool Jumpver2;
-    public static bool OnJump;
-    public static bool PlayJump;
+    public static bool OnJump { get => RunStatics.Now.OnJump; set => RunStatics.Now.OnJump = value; }
+    public static bool PlayJump { get => RunStatics.Now.PlayJump; set => RunStatics.Now.PlayJump = value; }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -48,7 +48,7 @@ public class JumperDomino : Component
 {
     public PlayerAnimationHandle? JumpObs;
     public JumpDie? jumpDie;
-    public static bool Restet;
+    public static bool Restet { get => RunStatics.Now.Restet; set => RunStatics.Now.Restet = value; }
 
     protected override void OnFrame()
     {

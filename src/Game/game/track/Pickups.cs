@@ -103,7 +103,7 @@ public class FruitColision : Component
 public class Skin : Component
 {
     public bool switchfoot;
-    public static int idFoot;
+    public static int idFoot { get => RunStatics.Now.idFoot; set => RunStatics.Now.idFoot = value; }
     public ObjectTemplate[] Fruit = Array.Empty<ObjectTemplate>();
     public ObjectTemplate[] Fastfood = Array.Empty<ObjectTemplate>();
 

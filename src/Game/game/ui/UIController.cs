@@ -236,7 +236,7 @@ public partial class UIController : Singleton<UIController>
 /// <summary>The end of the track reached since the app started (set by the end-of-run fork).</summary>
 internal static class DetectorLink
 {
-    public static bool OnGift { get; set; }
+    public static bool OnGift { get => RunStatics.Now.OnGift; set => RunStatics.Now.OnGift = value; }
 }
 
 /// <summary>The panel after a death: a line of comfort and the way back to the menu.</summary>
