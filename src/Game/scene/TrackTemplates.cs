@@ -28,7 +28,7 @@ internal static class TrackTemplates
         FastFoodModels = ItemModels.FastFood(res);
 
         path = Reg(res, "Track/Path", w => { var o = Node("Path"); Ground(o, look, 0, 10); return o; });
-        arena = Reg(res, "Track/EndgameBattle", w => Arena(look));
+        arena = Reg(res, "Track/EndgameBattle", w => EndgameScene.Arena(look, Arena(look)));
         key = Reg(res, "Track/Key", w => Pickup("Key", ItemType.KEY, new Colour(1f, 0.8f, 0.1f)));
         gift = Reg(res, "Track/Gift", w => Pickup("Gift", ItemType.GIFT, new Colour(0.9f, 0.2f, 0.5f)));
         billboard = Reg(res, "Track/Billboard", w => Billboard(look));

@@ -47,6 +47,8 @@ public class PlayerManager : Singleton<PlayerManager>
     public FxPlayer? FxSwing;
     public bool dieeee;
     public bool YouDie;
+    public SceneObject? Icon;
+    public SceneObject? IconSmile;
 
     /// <summary>Set while the lose countdown runs, so one death opens one panel.</summary>
     public bool LoseCountdownRunning { get; private set; }
@@ -317,7 +319,9 @@ public class PlayerManager : Singleton<PlayerManager>
             playerAnimation?.CrossFade("Dead", 0.1f);
             SetState(GameStates.Endgame);
             currentHealth = 0;
+            (batlleEnd as BattleEndGame)?.CheckBattleResult();
         }
+        (batlleEnd as BattleEndGame)?.UpdateHPBar();
     }
 
     public void SpinPlayer()

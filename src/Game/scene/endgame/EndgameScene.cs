@@ -1,0 +1,384 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using static SceneParts;
+
+/// <summary>The end of every level, built in code: the fork zone with its two walks and gates, the
+/// boxing ring with three bosses and the runway of score plates, and the bonus stage with its dial,
+/// cannon, landing spots and couple; plus the scene-wide pieces (profile, mini-game launcher, the
+/// character's fight clips, the end panels).</summary>
+internal static class EndgameScene
+{
+    /// <summary>Where the ring and the runway lie across the track.</summary>
+    public const float RingX = -25.9f;
+    /// <summary>Where the bonus stage lies across the track.</summary>
+    public const float StageX = 14f;
+
+    private static readonly Colour Rope = new(0.95f, 0.15f, 0.2f);
+
+    /// <summary>The scene-wide pieces; call inside the scene's build, after the interface.</summary>
+    public static void Build(World world, UIController ui, PlayerManager player)
+    {
+        var profile = new SceneObject("PlayerStats", world);
+        profile.AddComponent<PlayerStats>();
+
+        var standIn = EndgameUi.Build(ui.Owner, ui);
+
+        var launcherObj = new SceneObject("MiniGameControler", world);
+        Node("Anchor", launcherObj);
+        var launcher = launcherObj.AddComponent<MiniGameControler>();
+        launcher.standIn = standIn;
+        for (int i = 0; i < 4; i++)
+        {
+            int env = i;
+            launcher.ListMiniGame.Add(new ObjectTemplate("Endgame/Environment" + i, w => Environment(env)));
+        }
+
+        if (player.playerAnimation is { } handle)
+        {
+            var clips = handle.Owner.AddComponent<FightClipEvents>();
+            clips.handle = handle;
+        }
+
+        var audio = world.FindOne<AudioManager>(true);
+        if (audio is not null)
+        {
+            audio.soundsFX = audio.soundsFX.Concat(new[] { "EndGame", "CrowdCheer", "Punch1", "Punch2", "BodyDrop", "Upgrade" }).ToArray();
+            audio.musics = audio.musics.Concat(new[] { "LoseWithLaugh", "Losegame", "AttackMusic" }).ToArray();
+        }
+    }
+
+    private static SceneObject Environment(int env)
+    {
+        Colour[] floors = { new(0.98f, 0.75f, 0.85f), new(0.55f, 0.85f, 0.95f), new(0.95f, 0.85f, 0.5f), new(0.75f, 0.65f, 0.95f) };
+        var o = Node("Environment" + env);
+        Shape(o, "Stage", PrimitiveShape.Cylinder, floors[env], new Vector3(0, -0.05f, 0), new Vector3(16, 0.1f, 16), isStatic: true);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.PI / 3;
+            Shape(o, "Lamp", PrimitiveShape.Cylinder, Colour.White, new Vector3(9 * MathF.Cos(a), 2.5f, 9 * MathF.Sin(a)), new Vector3(0.3f, 2.5f, 0.3f), isStatic: true);
+            Shape(o, "Bulb", PrimitiveShape.Sphere, new Colour(1, 0.95f, 0.6f), new Vector3(9 * MathF.Cos(a), 5.2f, 9 * MathF.Sin(a)), new Vector3(0.8f, 0.8f, 0.8f), isStatic: true);
+        }
+        return o;
+    }
+
+    /// <summary>The end of a track: the fork, the ring (around the given ring dressing) and the bonus stage.</summary>
+    public static SceneObject Arena(SceneLook look, SceneObject ringDressing)
+    {
+        var root = Node("EndgameBattle");
+        // A plaza joins the end of the track to both sides.
+        Shape(root, "Plaza", PrimitiveShape.Cube, Colour.White, new Vector3(-6, -0.51f, -8), new Vector3(60, 1, 44), look.Ground, true);
+        Shape(root, "PlazaBase", PrimitiveShape.Cube, Colour.White, new Vector3(-6, -2f, -8), new Vector3(59, 2, 43), look.GroundSide, true);
+
+        var battle = Ring(root, look, ringDressing);
+        Fork(root, look, battle);
+        Stage(root, look);
+        return root;
+    }
+
+    private static void Fork(SceneObject root, SceneLook look, BattleEndGame battle)
+    {
+        var zone = Node("CheckMoveEndGame", root, new Vector3(0, 0, -26));
+        Trigger(zone, new Vector3(16, 4, 2), new Vector3(0, 2, 0));
+        var fork = zone.AddComponent<CheckMoveEndGame>();
+        fork.battleEndGame = battle;
+        fork.MoveBoxing = new[] { Node("Boxing0", root, new Vector3(-12, 0, -18)).Transform, Node("Boxing1", root, new Vector3(RingX, 0, -8)).Transform };
+        fork.MoveSexy = new[] { Node("Sexy0", root, new Vector3(6, 0, -18)).Transform, Node("Sexy1", root, new Vector3(StageX, 0, -8)).Transform };
+        var gates = new List<SceneObject>();
+        foreach (var (x, m, caption) in new[] { (RingX, look.GateSport, "FIGHT!"), (StageX, look.GateSexy, "BONUS!") })
+        {
+            var gate = Node(x < 0 ? "GateRing" : "GateStage", root, new Vector3(x, 0, -4));
+            Shape(gate, "PostL", PrimitiveShape.Cylinder, Colour.White, new Vector3(-3.2f, 2.5f, 0), new Vector3(0.4f, 2.5f, 0.4f), look.GatePost);
+            Shape(gate, "PostR", PrimitiveShape.Cylinder, Colour.White, new Vector3(3.2f, 2.5f, 0), new Vector3(0.4f, 2.5f, 0.4f), look.GatePost);
+            Shape(gate, "Top", PrimitiveShape.Cube, Colour.White, new Vector3(0, 5.2f, 0), new Vector3(7, 0.9f, 0.4f), m);
+            var t = Node("Caption", gate, new Vector3(0, 5.2f, -0.25f)).AddComponent<Text3D>();
+            t.Text = caption;
+            t.Size = 0.7f;
+            gates.Add(gate);
+        }
+        fork.Gate = gates.ToArray();
+    }
+
+    private static BattleEndGame Ring(SceneObject root, SceneLook look, SceneObject ringDressing)
+    {
+        var battleObj = Node("Battle", root);
+        var battle = battleObj.AddComponent<BattleEndGame>();
+        ringDressing.Transform.SetParent(battleObj.Transform, false);
+        ringDressing.Transform.LocalPosition = new Vector3(RingX, 0, 0);
+
+        var detector = Node("DetectorBatlle", battleObj, new Vector3(RingX, 0, 1));
+        Trigger(detector, new Vector3(8, 4, 1.5f), new Vector3(0, 2, 0));
+        detector.AddComponent<DetectorBatlle>();
+
+        battle.playerPos = Node("PlayerPos", battleObj, new Vector3(RingX, 1.05f, 5.5f)).Transform;
+        battle.enemyPos = Node("EnemyPos", battleObj, new Vector3(RingX, 1.05f, 10.5f)).Transform;
+        battle.battleEnd = Node("BattleEnd", battleObj, new Vector3(RingX + 4, 7, 9.5f)).Transform;
+
+        var figures = new List<SceneObject>();
+        var managers = new List<EnemyManager>();
+        Colour[] skins = { new(0.85f, 0.6f, 0.45f), new(0.55f, 0.38f, 0.28f), new(0.95f, 0.78f, 0.65f) };
+        float[] sizes = { 1.15f, 1.3f, 1.45f };
+        for (int i = 0; i < 3; i++)
+        {
+            var (fig, em) = Boss(battleObj, "Boss" + i, skins[i], sizes[i]);
+            fig.Transform.LocalPosition = new Vector3(RingX, 1.05f, 10.5f);
+            fig.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            figures.Add(fig);
+            managers.Add(em);
+        }
+        battle.OnBoss = figures.ToArray();
+        battle.enemy = managers.ToArray();
+
+        battle.GroupPlaneScore = Node("GroupPlaneScore", battleObj).Transform;
+        battle.planeScore = new ObjectTemplate("Endgame/PlaneScore", w => Plate());
+        battle.visibleWall = new ObjectTemplate("Endgame/VisibleWall", w =>
+        {
+            var wall = Node("VisibleWall");
+            Shape(wall, "Wall", PrimitiveShape.Cube, new Colour(1, 1, 1, 0.3f), new Vector3(RingX, 10, 0), new Vector3(14, 20, 1));
+            var c = wall.AddComponent<BoxCollider>();
+            c.Center = new Vector3(RingX, 10, 0);
+            c.Size = new Vector3(14, 20, 1);
+            return wall;
+        });
+
+        var fx = Node("WinningFX", battleObj, new Vector3(RingX, 6, 8));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            Shape(fx, "Spark", PrimitiveShape.Sphere, i % 2 == 0 ? new Colour(1, 0.85f, 0.2f) : new Colour(1, 0.35f, 0.65f),
+                new Vector3(3 * MathF.Cos(a), 1.5f * MathF.Sin(a), 0), new Vector3(0.5f, 0.5f, 0.5f));
+        }
+        battle.winningFX = fx;
+
+        var barObj = Node("PowerBar", battleObj, new Vector3(RingX, 7, 14));
+        var bar = barObj.AddComponent<PowerBar>();
+        bar.arrow = Node("Arrow", barObj).Transform;
+        Shape(bar.arrow.Owner, "Needle", PrimitiveShape.Cube, Rope, new Vector3(0, 1, 0), new Vector3(0.15f, 2, 0.1f));
+        bar.textMaxDamage = Node("Text", barObj, new Vector3(0, -0.6f, 0)).AddComponent<Text3D>();
+        battle.powerBar = bar;
+
+        var ads = battleObj.AddComponent<BoxingRing>();
+        ads.posadsmix = new List<Transform> { Node("AdSpotL", battleObj, new Vector3(RingX - 12, 5, 14)).Transform, Node("AdSpotR", battleObj, new Vector3(RingX + 12, 5, 14)).Transform };
+        ads.isChangepos = false;
+        return battle;
+    }
+
+    private static (SceneObject figure, EnemyManager manager) Boss(SceneObject parent, string name, Colour skin, float size)
+    {
+        var fig = Node(name, parent);
+        var em = fig.AddComponent<EnemyManager>();
+        var hips = Node("Hips", fig, new Vector3(0, 1.1f * size, 0));
+        var body = hips.AddComponent<Rigidbody>();
+        body.Mass = 1;
+        body.Drag = 0.4f;
+        body.IsKinematic = true;
+        var col = hips.AddComponent<BoxCollider>();
+        col.Size = new Vector3(1.1f, 2.2f, 0.8f) * size;
+        col.Friction = 0.9f;
+        hips.AddComponent<EnemyRagdollTrigger>();
+        em.followObj = hips.Transform;
+
+        var model = Node("Model", hips, new Vector3(0, -1.1f * size, 0));
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = EndgameClips.Boss();
+        var handle = model.AddComponent<EnemyAnimationHandle>();
+        handle.animator = animator;
+        em.animator = animator;
+        model.AddComponent<BossPose>().animator = animator;
+
+        var s = size;
+        Shape(model, "Torso", PrimitiveShape.Capsule, skin, new Vector3(0, 1.45f * s, 0), new Vector3(0.85f * s, 0.55f * s, 0.55f * s));
+        Shape(model, "Head", PrimitiveShape.Sphere, skin, new Vector3(0, 2.25f * s, 0), new Vector3(0.5f * s, 0.55f * s, 0.5f * s));
+        Shape(model, "Band", PrimitiveShape.Cylinder, Rope, new Vector3(0, 2.4f * s, 0), new Vector3(0.52f * s, 0.06f * s, 0.52f * s));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Shape(model, side < 0 ? "ArmL" : "ArmR", PrimitiveShape.Capsule, skin, new Vector3(0.55f * s * side, 1.55f * s, 0.2f * s), new Vector3(0.22f * s, 0.35f * s, 0.22f * s));
+            Shape(model, side < 0 ? "GloveL" : "GloveR", PrimitiveShape.Sphere, Rope, new Vector3(0.5f * s * side, 1.6f * s, 0.55f * s), new Vector3(0.36f * s, 0.36f * s, 0.36f * s));
+            Shape(model, side < 0 ? "LegL" : "LegR", PrimitiveShape.Capsule, skin, new Vector3(0.22f * s * side, 0.45f * s, 0), new Vector3(0.24f * s, 0.45f * s, 0.24f * s));
+            Shape(model, side < 0 ? "BootL" : "BootR", PrimitiveShape.Cube, new Colour(0.15f, 0.15f, 0.2f), new Vector3(0.22f * s * side, 0.08f * s, 0.06f * s), new Vector3(0.28f * s, 0.16f * s, 0.4f * s));
+        }
+        Colour[] trunks = { new(0.15f, 0.3f, 0.95f), new(0.1f, 0.1f, 0.12f), new(0.95f, 0.8f, 0.15f) };
+        var outfits = new List<SceneObject>();
+        for (int i = 0; i < trunks.Length; i++)
+        {
+            var outfit = Node("Skin" + i, model);
+            Shape(outfit, "Trunks", PrimitiveShape.Cube, trunks[i], new Vector3(0, 0.95f * s, 0), new Vector3(0.9f * s, 0.45f * s, 0.6f * s));
+            outfit.SetActive(i == 0);
+            outfits.Add(outfit);
+        }
+        handle.Skin = outfits.ToArray();
+        handle.SwitchSkin = true;
+        var hit = Node("HitFx", model, new Vector3(0, 1.8f * s, 0.4f)).AddComponent<FxPlayer>();
+        handle.hitFx = new[] { hit, hit };
+        em.hitfx = new[] { hit };
+        return (fig, em);
+    }
+
+    private static SceneObject Plate()
+    {
+        var o = Node("PlaneScore");
+        Trigger(o, new Vector3(9.6f, 4, 9.8f), new Vector3(0, 2, 0));
+        var top = Node("Top", o);
+        top.Tag = "PlaneScore";
+        var solid = top.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(9.8f, 0.2f, 10f);
+        solid.Friction = 0.9f;
+        var mesh = Shape(top, "Mesh", PrimitiveShape.Cube, Colour.White, Vector3.Zero, new Vector3(9.6f, 0.2f, 9.8f));
+        mesh.Material = new Material(new Colour(0.96f, 0.92f, 0.98f), "Plate");
+        var plate = o.AddComponent<PlaneScore>();
+        plate.meshRenderer = mesh;
+        var text = Node("Score", o, new Vector3(0, 0.12f, 0)).AddComponent<Text3D>();
+        text.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        text.Size = 2.2f;
+        text.Colour = new Colour(0.35f, 0.15f, 0.45f);
+        plate.text = text;
+        var confetti = Node("Confetti", o, new Vector3(0, 1, 0)).AddComponent<FxPlayer>();
+        plate.confeti = new[] { confetti };
+        return o;
+    }
+
+    private static void Stage(SceneObject root, SceneLook look)
+    {
+        var stageObj = Node("FinalBonus", root, new Vector3(StageX, 0, 0));
+        Trigger(stageObj, new Vector3(8, 4, 1.5f), new Vector3(0, 2, 1));
+        var fb = stageObj.AddComponent<FinalBonus>();
+        var pink = new Colour(1f, 0.55f, 0.78f);
+        Shape(stageObj, "Runway", PrimitiveShape.Cube, Colour.White, new Vector3(0, -0.5f, 40), new Vector3(10, 1, 86), look.Ground, true);
+        Shape(stageObj, "Platform", PrimitiveShape.Cube, pink, new Vector3(0, 0.7f, 10), new Vector3(5, 1.4f, 5), isStatic: true);
+        fb.jumpPos = Node("JumpPos", stageObj, new Vector3(0, 0, 6)).Transform;
+        fb.jumpPos1 = Node("JumpPos1", stageObj, new Vector3(0, 1.4f, 10)).Transform;
+        var canon = Node("Canon", stageObj, new Vector3(0, 1.4f, 9.2f));
+        Shape(canon, "Barrel", PrimitiveShape.Cylinder, new Colour(0.3f, 0.3f, 0.38f), new Vector3(0, 0.6f, 0), new Vector3(1.6f, 0.6f, 1.6f));
+        fb.canon = canon.Transform;
+        var spots = new List<Transform>();
+        Colour[] spotColours = { new(1f, 0.8f, 0.2f), new(1f, 0.35f, 0.65f), new(0.55f, 0.3f, 0.9f) };
+        for (int i = 0; i < 3; i++)
+        {
+            var spot = Node("EndJump" + i, stageObj, new Vector3(0, 0, 36 + 14 * i));
+            Shape(spot, "Pad", PrimitiveShape.Cylinder, spotColours[i], new Vector3(0, 0.03f, 0), new Vector3(4, 0.06f, 4), isStatic: true);
+            var label = Node("Label", spot, new Vector3(0, 0.1f, 0)).AddComponent<Text3D>();
+            label.Text = "x" + (i + 3);
+            label.Size = 1.6f;
+            label.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            spots.Add(spot.Transform);
+        }
+        fb.EndJump = spots.ToArray();
+        var coins = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var coin = Shape(stageObj, "Coin" + i, PrimitiveShape.Cylinder, new Colour(1, 0.82f, 0.15f), new Vector3(0, 4 + i, 20 + 12 * i), new Vector3(1.2f, 0.12f, 1.2f)).Owner;
+            coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            coin.AddComponent<ItemSpin>();
+            coins.Add(coin);
+        }
+        fb.Coin = coins.ToArray();
+        var ring = Node("Ring", stageObj, new Vector3(0, 5, 28));
+        Shape(ring, "Hoop", PrimitiveShape.Cylinder, pink, Vector3.Zero, new Vector3(6, 0.15f, 6)).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        fb.Ring = ring;
+        var tutorial = Node("Toturial", stageObj, new Vector3(0, 6, 70)).AddComponent<Text3D>();
+        tutorial.Text = "WHO GETS THE KISS?";
+        tutorial.Size = 1.4f;
+        tutorial.Colour = pink;
+        fb.Toturial = tutorial.Owner;
+        var showParent = Node("ShowBossParent", stageObj, new Vector3(6, 0, -121));
+        fb.ShowBoss = Node("ShowBoss", showParent).Transform;
+        fb.stageAnchor = Node("StageAnchor", stageObj, new Vector3(0, 0, 74)).Transform;
+
+        // ---- the couple ----
+        var coupleObj = Node("AnimationBonus", stageObj, new Vector3(-6, 4.3f, 103));
+        var ab = coupleObj.AddComponent<AnimationBonus>();
+        var (man, manAnim, manModel) = Figure(coupleObj, "MoveMan", new Colour(0.25f, 0.45f, 0.95f), new Colour(0.95f, 0.78f, 0.65f), false);
+        var (girl, girlAnim, girlModel) = Figure(coupleObj, "MoveGirl", new Colour(0.95f, 0.3f, 0.55f), new Colour(1f, 0.82f, 0.7f), true);
+        ab.MoveMan = man;
+        ab.MoveGirl = girl;
+        ab.Man = manAnim;
+        ab.Girl = girlAnim;
+        fb.Man = manAnim;
+        fb.Girl = girlAnim;
+        fb.moveMan = manModel;
+        fb.PosisonGirl = girlModel.Transform;
+        var heart = Node("Text", coupleObj, new Vector3(0, -1, -28)).AddComponent<Text3D>();
+        heart.Text = "<3";
+        heart.Size = 1.2f;
+        heart.Colour = pink;
+        ab.Text = heart.Transform;
+        ab.MovePlayer = Node("MovePlayer", coupleObj, new Vector3(0, -4.3f, -9)).Transform;
+        var crowd = Node("PublicActor", coupleObj);
+        for (int i = 0; i < 10; i++)
+        {
+            float x = -9 + 2 * i;
+            Shape(crowd, "Fan", PrimitiveShape.Capsule, new Colour(0.4f + 0.05f * i, 0.5f, 0.9f - 0.05f * i), new Vector3(x, 0.9f, 8 + (i % 2)), new Vector3(0.6f, 0.9f, 0.6f));
+        }
+        crowd.SetActive(false);
+        ab.PublicActor = crowd;
+        var head = Node("HeadBonus", girlModel, new Vector3(0, 2.2f, 0));
+        head.AddComponent<HeadBonus>();
+        var looks = new List<SceneObject>();
+        Colour[] dresses = { new(0.95f, 0.3f, 0.55f), new(0.6f, 0.3f, 0.9f), new(0.2f, 0.75f, 0.8f) };
+        for (int i = 0; i < dresses.Length; i++)
+        {
+            var d = Node("Look" + i, girlModel);
+            Shape(d, "Dress", PrimitiveShape.Cylinder, dresses[i], new Vector3(0, 0.8f, 0), new Vector3(0.75f, 0.5f, 0.75f));
+            d.SetActive(i == 0);
+            looks.Add(d);
+        }
+        var bossGirl = girlModel.AddComponent<BossGirlHead>();
+        bossGirl.skins = looks.ToArray();
+
+        // The fork dresses the girl of this level's stage.
+        var fork = root.Transform.Find("CheckMoveEndGame")?.Owner.GetComponent<CheckMoveEndGame>();
+        if (fork is not null) fork.bossGirlHead = bossGirl;
+    }
+
+    private static (Transform mover, Animator animator, SceneObject model) Figure(SceneObject parent, string name, Colour outfit, Colour skin, bool female)
+    {
+        var mover = Node(name, parent);
+        var model = Node("Model", mover);
+        model.AddComponent<ManBonus>();
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = EndgameClips.Couple();
+        model.AddComponent<BonusAnimation>().animator = animator;
+        Shape(model, "Body", PrimitiveShape.Capsule, outfit, new Vector3(0, 1.25f, 0), new Vector3(female ? 0.5f : 0.6f, 0.55f, 0.4f));
+        Shape(model, "Head", PrimitiveShape.Sphere, skin, new Vector3(0, 2.05f, 0), new Vector3(0.42f, 0.45f, 0.42f));
+        Shape(model, "Hair", PrimitiveShape.Sphere, female ? new Colour(0.95f, 0.8f, 0.3f) : new Colour(0.2f, 0.12f, 0.08f), new Vector3(0, 2.18f, 0.05f), new Vector3(0.46f, female ? 0.42f : 0.28f, 0.46f));
+        foreach (float side in new[] { -1f, 1f })
+            Shape(model, "Leg", PrimitiveShape.Capsule, female ? skin : new Colour(0.15f, 0.15f, 0.25f), new Vector3(0.15f * side, 0.4f, 0), new Vector3(0.18f, 0.42f, 0.18f));
+        return (mover.Transform, animator, model);
+    }
+}
+
+/// <summary>Poses a boss built from primitives after its animator's state: fists forward on a blow,
+/// arms up in victory, a slow sway otherwise.</summary>
+public class BossPose : Component
+{
+    public Animator? animator;
+    private Transform? gloveL, gloveR, armL, armR;
+    private Vector3 gl, gr, al, ar;
+
+    protected override void OnFirstFrame()
+    {
+        gloveL = Transform.Find("GloveL"); gloveR = Transform.Find("GloveR");
+        armL = Transform.Find("ArmL"); armR = Transform.Find("ArmR");
+        gl = gloveL?.LocalPosition ?? default; gr = gloveR?.LocalPosition ?? default;
+        al = armL?.LocalPosition ?? default; ar = armR?.LocalPosition ?? default;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (animator is null || gloveL is null || gloveR is null) return;
+        var info = animator.GetCurrentStateInfo();
+        float t = info.NormalizedTime % 1f;
+        var punch = Vector3.Zero;
+        bool left = info.Name is "Attack1" or "Attack3";
+        if (info.Name.StartsWith("Attack", StringComparison.Ordinal)) punch = new Vector3(0, 0, 0.9f * MathF.Sin(MathF.PI * Math.Clamp(t, 0, 1)));
+        var up = info.Name == "Victory" ? new Vector3(0, 0.9f, -0.3f) : Vector3.Zero;
+        gloveL.LocalPosition = gl + (left ? punch : Vector3.Zero) + up;
+        gloveR.LocalPosition = gr + (left ? Vector3.Zero : punch) + up;
+        if (armL is not null) armL.LocalPosition = al + (left ? punch * 0.5f : Vector3.Zero) + up * 0.5f;
+        if (armR is not null) armR.LocalPosition = ar + (left ? Vector3.Zero : punch * 0.5f) + up * 0.5f;
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Ui;
+
+/// <summary>The interface of the end of a level: the fight panel, the bonus stage's spin and choice
+/// buttons, the mini-game stand-in, the prize panel and the settings panel.</summary>
+internal static class EndgameUi
+{
+    private static readonly Colour Pink = new(1f, 0.35f, 0.65f), Violet = new(0.55f, 0.3f, 0.9f), Gold = new(1f, 0.8f, 0.2f),
+        Cream = new(1f, 0.97f, 0.92f), Shade = new(0.1f, 0.05f, 0.15f, 0.72f), Green = new(0.3f, 0.8f, 0.45f), Red = new(0.95f, 0.25f, 0.3f);
+
+    private static readonly Vector2 Mid = new(0.5f, 0.5f);
+
+    private static RectTransform Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pos)
+    {
+        var o = new SceneObject(name, rectTransform: true, parent: parent);
+        var rt = (RectTransform)o.Transform;
+        rt.Set(anchorMin, anchorMax, Mid, size, pos);
+        return rt;
+    }
+
+    private static SceneObject Full(SceneObject parent, string name, Colour? back = null)
+    {
+        var rt = Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        if (back is { } c) rt.Owner.AddComponent<Image>().Colour = c;
+        return rt.Owner;
+    }
+
+    private static Label Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box)
+    {
+        var rt = Rect(parent, name, anchor, anchor, box, Vector2.Zero);
+        var l = rt.Owner.AddComponent<Label>();
+        l.Text = text;
+        l.FontSize = size;
+        l.Colour = colour;
+        l.Alignment = TextAnchor.MiddleCenter;
+        l.FontStyle = FontStyle.Bold;
+        l.RaycastTarget = false;
+        return l;
+    }
+
+    private static Button Btn(SceneObject parent, string name, string caption, Colour colour, Vector2 anchor, Vector2 size, float font = 40)
+    {
+        var rt = Rect(parent, name, anchor, anchor, size, Vector2.Zero);
+        var img = rt.Owner.AddComponent<Image>();
+        img.Colour = colour;
+        var b = rt.Owner.AddComponent<Button>();
+        b.TargetGraphic = img;
+        var l = Text(rt.Owner, "Caption", caption, font, Colour.White, Mid, size);
+        _ = l;
+        return b;
+    }
+
+    private static (SceneObject root, Image fill, Label text) HpBar(SceneObject parent, string name, Vector2 anchor, Colour fill, string who)
+    {
+        var rt = Rect(parent, name, anchor, anchor, new Vector2(300, 44), Vector2.Zero);
+        rt.Owner.AddComponent<Image>().Colour = new Colour(0, 0, 0, 0.55f);
+        var f = Rect(rt.Owner, "Fill", Vector2.Zero, Vector2.One, new Vector2(-8, -8), Vector2.Zero).Owner.AddComponent<Image>();
+        f.Colour = fill;
+        f.Type = ImageType.Filled;
+        f.FillMethod = FillMethod.Horizontal;
+        f.FillAmount = 1;
+        f.RaycastTarget = false;
+        var t = Text(rt.Owner, "Hp", "0", 30, Colour.White, Mid, new Vector2(300, 44));
+        Text(rt.Owner, "Who", who, 26, Cream, new Vector2(0.5f, 1.6f), new Vector2(300, 36));
+        return (rt.Owner, f, t);
+    }
+
+    public static MiniGameStandIn Build(SceneObject root, UIController ui)
+    {
+        // ---- boss fight ----
+        var battle = Full(root, "PanelBattle");
+        var bp = battle.AddComponent<BattlePanel>();
+        var punch = Btn(battle, "ButtonPunch", "PUNCH!", Red, new Vector2(0.5f, 0.14f), new Vector2(360, 150), 56);
+        var tutorial = Text(battle, "Tutorial", "TAP TAP TAP!", 48, Gold, new Vector2(0.5f, 0.27f), new Vector2(600, 80)).Owner;
+        tutorial.SetActive(false);
+        var (pBar, pFill, pText) = HpBar(battle, "PlayerBar", new Vector2(0.26f, 0.9f), Pink, "YOU");
+        var (eBar, eFill, eText) = HpBar(battle, "EnemyBar", new Vector2(0.74f, 0.9f), Violet, "BOSS");
+        bp.attackBtn = punch;
+        bp.playerHPBar = pFill;
+        bp.enemyHPBar = eFill;
+        bp.tutorial = tutorial;
+        battle.SetActive(false);
+        ui.battlePanel = battle;
+        ui.battlePanelView = bp;
+        ui.slapBtn = punch;
+        ui.playerBarObject = pBar;
+        ui.enemyBarObject = eBar;
+        ui.playerBar = pFill;
+        ui.enemyBar = eFill;
+        ui.hpPlayerText = pText;
+        ui.hpEnemyText = eText;
+
+        // ---- bonus stage: spin ----
+        var spinPanel = Full(root, "PanelSpin");
+        var dial = Rect(spinPanel, "Dial", new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.36f), new Vector2(420, 220), Vector2.Zero).Owner;
+        dial.AddComponent<Image>().Colour = new Colour(1, 1, 1, 0.25f);
+        Text(dial, "X3Left", "x3", 40, Gold, new Vector2(0.08f, 0.3f), new Vector2(80, 60));
+        Text(dial, "X4Left", "x4", 44, Pink, new Vector2(0.26f, 0.75f), new Vector2(80, 60));
+        Text(dial, "X5", "x5", 54, Violet, new Vector2(0.5f, 0.9f), new Vector2(90, 70));
+        Text(dial, "X4Right", "x4", 44, Pink, new Vector2(0.74f, 0.75f), new Vector2(80, 60));
+        Text(dial, "X3Right", "x3", 40, Gold, new Vector2(0.92f, 0.3f), new Vector2(80, 60));
+        var arrow = Rect(dial, "Arrow", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(14, 190), new Vector2(0, 95)).Owner;
+        arrow.AddComponent<Image>().Colour = Red;
+        var spin = spinPanel.AddComponent<Spin>();
+        spin.arrow = arrow.Transform;
+        spin.onspin = dial;
+        var spinBtn = Btn(spinPanel, "ButtonSpin", "STOP!", Pink, new Vector2(0.5f, 0.14f), new Vector2(360, 140), 56);
+        spinPanel.SetActive(false);
+        ui.SpinBonus = spinPanel;
+        ui.Spin = spinBtn;
+
+        // ---- bonus stage: choices ----
+        var chooser = Full(root, "PanelChoose");
+        var games = Full(chooser, "MiniGames");
+        Text(games, "Title", "PICK YOUR DUEL", 52, Gold, new Vector2(0.5f, 0.62f), new Vector2(680, 80));
+        ui.Bnt_Conten = new List<Button>();
+        for (int i = 0; i < 4; i++)
+        {
+            var anchor = new Vector2(i % 2 == 0 ? 0.28f : 0.72f, i < 2 ? 0.44f : 0.3f);
+            ui.Bnt_Conten.Add(Btn(games, "ButtonGame" + i, MiniGameStandIn.GameNames[i], Violet, anchor, new Vector2(300, 120), 36));
+        }
+        var actions = Full(chooser, "Actions");
+        Text(actions, "Title", "TEACH HIM A LESSON", 48, Gold, new Vector2(0.5f, 0.62f), new Vector2(680, 80));
+        string[] actionNames = { "KICK LEFT", "KICK RIGHT", "SLAP LEFT", "SLAP RIGHT", "COMBO" };
+        ui.ChooseAction = new List<Button>();
+        for (int j = 0; j < 5; j++)
+        {
+            var anchor = j < 4 ? new Vector2(j % 2 == 0 ? 0.28f : 0.72f, j < 2 ? 0.46f : 0.34f) : new Vector2(0.5f, 0.2f);
+            ui.ChooseAction.Add(Btn(actions, "ButtonAction" + j, actionNames[j], Pink, anchor, new Vector2(300, 100), 34));
+        }
+        chooser.SetActive(false);
+        games.SetActive(false);
+        actions.SetActive(false);
+        ui.ChooserButon = chooser;
+        ui.BntMiniGame = games;
+        ui.BntChoose = actions;
+
+        // ---- the mini-game stand-in ----
+        var mini = Full(root, "PanelMiniGame", Shade);
+        var standIn = mini.AddComponent<MiniGameStandIn>();
+        standIn.title = Text(mini, "Title", "", 72, Gold, new Vector2(0.5f, 0.66f), new Vector2(680, 110));
+        Text(mini, "Hint", "how did it go?", 36, Cream, new Vector2(0.5f, 0.56f), new Vector2(600, 60));
+        standIn.winButton = Btn(mini, "ButtonWin", "I WON", Green, new Vector2(0.5f, 0.42f), new Vector2(380, 120), 48);
+        standIn.loseButton = Btn(mini, "ButtonLose", "I LOST", Red, new Vector2(0.5f, 0.28f), new Vector2(380, 120), 48);
+        mini.SetActive(false);
+
+        // ---- prize ----
+        var prizeRoot = Full(root, "PanelPrize", Shade);
+        var prize = prizeRoot.AddComponent<PrizePanel>();
+        prize.titleHeader = Text(prizeRoot, "Title", "VICTORY", 110, Gold, new Vector2(0.5f, 0.74f), new Vector2(700, 150));
+        Text(prizeRoot, "CoinsCaption", "coins", 34, Cream, new Vector2(0.5f, 0.64f), new Vector2(400, 50));
+        prize.bonusCoinText = Text(prizeRoot, "Coins", "0", 80, Gold, new Vector2(0.5f, 0.58f), new Vector2(500, 100));
+        prize.prizeText = Text(prizeRoot, "Prize", "0", 64, Pink, new Vector2(0.5f, 0.49f), new Vector2(500, 90));
+        var adBtn = Btn(prizeRoot, "ButtonAd", "WATCH AD", Violet, new Vector2(0.5f, 0.34f), new Vector2(440, 130), 40);
+        prize.bonusAdPrize = Text(adBtn.Owner, "Extra", "+0", 34, Gold, new Vector2(0.5f, 0.2f), new Vector2(300, 50));
+        adBtn.OnClick.AddListener(prize.WatchAdToGetX3Reward);
+        var getIt = Btn(prizeRoot, "ButtonGetIt", "NO, THANKS", new Colour(0.4f, 0.4f, 0.5f), new Vector2(0.5f, 0.21f), new Vector2(360, 90), 34);
+        var skip = Btn(prizeRoot, "ButtonSkip", "SKIP", new Colour(0.4f, 0.4f, 0.5f), new Vector2(0.85f, 0.94f), new Vector2(150, 70), 28);
+        skip.OnClick.AddListener(prize.getIt);
+        var cont = Btn(prizeRoot, "ButtonContinue", "CONTINUE", Pink, new Vector2(0.5f, 0.21f), new Vector2(420, 120), 48);
+        prize.adBtn = adBtn.Owner;
+        prize.getItBnt = getIt;
+        prize.skipBtn = skip.Owner;
+        prize.continueBtn = cont.Owner;
+        skip.Owner.SetActive(false);
+        cont.Owner.SetActive(false);
+        prizeRoot.SetActive(false);
+        ui.prizePanel = prizeRoot;
+        ui.prizePanelView = prize;
+        ui.backToMenuWithCheck.Add(cont);
+
+        // ---- settings, from the menu ----
+        var settingsRoot = Full(root, "PanelSettings", Shade);
+        Text(settingsRoot, "Title", "SETTINGS", 84, Pink, new Vector2(0.5f, 0.74f), new Vector2(600, 120));
+        var settings = settingsRoot.AddComponent<SettingsController>();
+        settings.audioButton = Btn(settingsRoot, "ButtonSound", "SOUND ON", Green, new Vector2(0.5f, 0.6f), new Vector2(420, 110));
+        settings.vibrationButton = Btn(settingsRoot, "ButtonVibration", "VIBRATION ON", Green, new Vector2(0.5f, 0.49f), new Vector2(420, 110));
+        settings.rate = Btn(settingsRoot, "ButtonRate", "RATE US", Violet, new Vector2(0.5f, 0.38f), new Vector2(420, 110));
+        settings.restoreButton = Btn(settingsRoot, "ButtonRestore", "RESTORE", Violet, new Vector2(0.5f, 0.27f), new Vector2(420, 110));
+        var close = Btn(settingsRoot, "ButtonClose", "X", Red, new Vector2(0.88f, 0.84f), new Vector2(100, 100), 52);
+        close.OnClick.AddListener(() => settingsRoot.SetActive(false));
+        settingsRoot.SetActive(false);
+        ui.settingsPanel = settings;
+        if (ui.menuPanel is { } menu)
+        {
+            var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.5f, 0.93f), new Vector2(190, 70), 26);
+            open.OnClick.AddListener(() => settingsRoot.SetActive(true));
+            ui.OnUpdate = new List<SceneObject>();
+            for (int i = 0; i < 3; i++)
+            {
+                var marker = Text(menu, "UpgradeHint" + i, "!", 48, Red, new Vector2(0.25f + 0.25f * i, 0.32f), new Vector2(60, 60)).Owner;
+                marker.SetActive(false);
+                ui.OnUpdate.Add(marker);
+            }
+        }
+        return standIn;
+    }
+}
