@@ -206,7 +206,7 @@ public class BattleEndGame : Component
     {
         var ui = Ui;
         ui?.OpenBattleUI();
-        AudioManager.Instance?.musicSource.Stop();
+        AudioManager.Instance?.musicSource?.Stop();
         playerManager = PlayerManager.Instance;
         var pm = playerManager!;
         pm.canvasFollowPlayer?.Owner.SetActive(false);
@@ -506,7 +506,7 @@ public class BattleEndGame : Component
                 }
             }
             yield return new WaitSeconds(2f);
-            AudioManager.Instance?.soundBM.Stop();
+            AudioManager.Instance?.soundBM?.Stop();
             if (pm is not null)
             {
                 pm.Transform.Position += new Vector3(0, 0, 0.1f);
@@ -537,7 +537,7 @@ public class BattleEndGame : Component
                 cam.StartRoutine(EndTween.MoveTo(cam.Transform, new Vector3(-25.5f, b.Y + 8.8f, b.Z - 15), 1.2f));
                 cam.StartRoutine(EndTween.EulerTo(cam.Transform, new Vector3(15, 0, 0), 1.2f));
             }
-            AudioManager.Instance?.soundBM.Stop();
+            AudioManager.Instance?.soundBM?.Stop();
             AudioManager.Instance?.Play("LoseWithLaugh", false);
             boss?.animator?.CrossFade("Victory", 0.1f);
             Bonus = 0;

@@ -109,6 +109,6 @@ public class DetectorBatlle : Component
         if (zone is not null) zone.Enabled = false;
         var pm = other.GetComponentInParent<PlayerManager>();
         if (pm is not null) StartRoutine(RunTween.LocalScale(pm.Transform, new Vector3(2, 2, 2), 0.5f, RunEase.Linear));
-        AudioManager.Instance?.soundBM.Stop();
+        AudioManager.Instance?.soundBM?.Stop();
     }
 }

@@ -125,7 +125,7 @@ public class FinalBonus : Singleton<FinalBonus>
         Toturial?.SetActive(false);
         if (cam is not null) { cam.MoveEnd = new Vector3(0, 8, -14); cam.folowncamera = Folowncamera.Bonus; }
         yield return new WaitSeconds(1f);
-        AudioManager.Instance?.musicSource.Stop();
+        AudioManager.Instance?.musicSource?.Stop();
         UIController.Instance?.OpenBonus();
         pm.Icon?.SetActive(true);
         yield return new WaitSeconds(2f);
