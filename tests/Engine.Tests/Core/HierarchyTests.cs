@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Maths;
 using Engine.Resources;
 using TestKit;
+using static Engine.Tests.Core.PoseAssert;
 
 namespace Engine.Tests.Core;
 
@@ -25,12 +26,6 @@ public class HierarchyTests : IDisposable
         p.Transform.LocalScale = new Vector3(2);
         return p;
     }
-
-    private static void Near(Vector3 expected, Vector3 actual)
-        => Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
-    private static void Near(Quaternion expected, Quaternion actual)
-        => Assert.True(MathX.Angle(expected, actual) < 0.05f, $"expected {MathX.ToEuler(expected)}, got {MathX.ToEuler(actual)}");
 
     private static readonly ObjectTemplate Crate = new("Props/Crate", w =>
     {

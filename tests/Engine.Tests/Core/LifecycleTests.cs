@@ -128,4 +128,41 @@ public class LifecycleTests : IDisposable
 
     private sealed class Thrower : Component { protected override void OnFrame() => throw new InvalidOperationException("boom"); }
     private sealed class Counter : Component { public int Frames; protected override void OnFrame() => Frames++; }
+    private sealed class Spawner : Component
+    {
+        public bool Done;
+        protected override void OnFrame()
+        {
+            if (Done) return;
+            Done = true;
+            Probe.Calls.Add("spawn");
+            using (World.Build()) new SceneObject("made").AddComponent<Probe>().Id = "m";
+        }
+    }
+
+    [Fact]
+    public void An_object_made_during_an_update_starts_next_frame_and_a_disabled_component_gets_no_frames()
+    {
+        Probe.Calls.Clear();
+        new SceneObject("spawner").AddComponent<Spawner>();
+        s.Step();
+        Assert.Equal(new[] { "spawn", "m:create", "m:enable" }, Probe.Calls);
+        s.Step();
+        Assert.Equal(new[] { "spawn", "m:create", "m:enable", "m:first", "m:frame", "m:late" }, Probe.Calls);
+
+        var probe = s.World.Find("made")!.GetComponent<Probe>()!;
+        Probe.Calls.Clear();
+        probe.Enabled = false;
+        s.Step(2);
+        probe.Enabled = true;
+        s.Step();
+        Assert.Equal(new[] { "m:disable", "m:enable", "m:frame", "m:late" }, Probe.Calls);
+
+        // Destroying a disabled component skips the disable call but still says goodbye.
+        Probe.Calls.Clear();
+        probe.Enabled = false;
+        Objects.DestroyNow(probe);
+        Assert.Equal(new[] { "m:disable", "m:destroy" }, Probe.Calls);
+        Assert.True(probe == null);
+    }
 }
