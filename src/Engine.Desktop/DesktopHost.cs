@@ -112,7 +112,7 @@ public sealed class DesktopHost : IDisposable
         }
         WindowEvents(world);
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
-        if (options.ReadInput) FeedInput(world);
+        if (options.ReadInput) { AdOverlayPainter.RouteTap(world, Width, Height); FeedInput(world); }
         float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         world.Step(dt);
         Audio.Update();
@@ -160,6 +160,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Color.Black);
         scene.Draw(world, Width, Height, Font, particles);
         ui.Draw(world, Width, Height);
+        AdOverlayPainter.Draw(world, Width, Height, Font);
         Rlgl.DrawRenderBatchActive();
     }
 
