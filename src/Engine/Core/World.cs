@@ -68,6 +68,7 @@ public sealed partial class World : IDisposable
         if (disposed) return;
         MakeCurrent();
         Time.BeginFrame(dt);
+        Log.Frame = Time.FrameCount;
         RunPosts();
         RunPending();
         Time.RunFixedSteps(fixedStepCall ??= FixedStep);

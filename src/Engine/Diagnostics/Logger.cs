@@ -21,6 +21,9 @@ public sealed class Logger
     /// <summary>Also write to standard error (off in tests).</summary>
     public bool EchoToConsole { get; set; }
 
+    /// <summary>The frame that new entries are stamped with; the world sets it as each frame begins.</summary>
+    internal long Frame { get; set; }
+
     public void AddSink(Action<LogEntry> sink) { lock (gate) sinks.Add(sink); }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -33,7 +36,7 @@ public sealed class Logger
     public void Write(LogLevel level, string message)
     {
         if (!Passes(level)) return;
-        var entry = new LogEntry(level, message, 0);
+        var entry = new LogEntry(level, message, Frame);
         Action<LogEntry>[] targets;
         lock (gate)
         {

@@ -44,7 +44,7 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
 
-    /// <summary>The int at key; a float is truncated, text parsed, otherwise the default.</summary>
+    /// <summary>The int at key; the default when the key is missing or holds another kind of value.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate)
