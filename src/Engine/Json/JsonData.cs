@@ -25,11 +25,19 @@ public static class JsonData
     public static bool TryParse(string? text, out object? value, out string error)
     {
         value = null;
+        if (!TryDocument(text, out var doc, out error)) return false;
+        using (doc) value = FromElement(doc!.RootElement);
+        return true;
+    }
+
+    /// <summary>Parses a JSON text, nested no deeper than the records allow; on failure error says why.</summary>
+    internal static bool TryDocument(string? text, out JsonDocument? doc, out string error)
+    {
+        doc = null;
         if (string.IsNullOrWhiteSpace(text)) { error = "The JSON text is empty."; return false; }
         try
         {
-            using var doc = JsonDocument.Parse(text, Strict);
-            value = FromElement(doc.RootElement);
+            doc = JsonDocument.Parse(text, Strict);
             error = "";
             return true;
         }

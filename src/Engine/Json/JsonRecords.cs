@@ -34,7 +34,7 @@ public static class JsonRecords
     public static bool TryFromJson(string? text, Type type, out object? value, out string error)
     {
         value = null;
-        if (!TryDocument(text, out var doc, out error)) return false;
+        if (!JsonData.TryDocument(text, out var doc, out error)) return false;
         using (doc)
         {
             try
@@ -55,7 +55,7 @@ public static class JsonRecords
     public static bool TryOverwrite(string? text, object record, out string error)
     {
         ArgumentNullException.ThrowIfNull(record);
-        if (!TryDocument(text, out var doc, out error)) return false;
+        if (!JsonData.TryDocument(text, out var doc, out error)) return false;
         using (doc)
         {
             try
@@ -70,23 +70,6 @@ public static class JsonRecords
                 error = e.Message;
                 return false;
             }
-        }
-    }
-
-    private static bool TryDocument(string? text, out JsonDocument? doc, out string error)
-    {
-        doc = null;
-        if (string.IsNullOrWhiteSpace(text)) { error = "The JSON text is empty."; return false; }
-        try
-        {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = JsonRecordMembers.MaxDepth });
-            error = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            error = "Not valid JSON: " + e.Message;
-            return false;
         }
     }
 
