@@ -20,6 +20,7 @@ internal sealed class UiRenderer : IDisposable
     private int screenH;
     private readonly float spacing;
     private readonly List<float> angles = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Label, TextLayout> layouts = new();
 
     public UiRenderer(TextureCache textures, Font font)
     {
@@ -52,8 +53,7 @@ internal sealed class UiRenderer : IDisposable
             }
             if (clip is not null) Raylib.EndScissorMode();
         }
-        foreach (var l in ui.Immediate.Labels)
-            DrawText(l.Text, new[] { new TextRun(l.Text, Colour.White, l.FontSize, l.Style, false) }, l.Colour, l.ScreenRect, 1f, l.Alignment, true, 1f);
+        foreach (var l in ui.Immediate.Labels) DrawImmediate(l);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -206,59 +206,109 @@ internal sealed class UiRenderer : IDisposable
         label.RectTransform.GetScreenCorners(c);
         var local = label.RectTransform.Rect;
         float pixelsPerUnit = local.Height > 1e-4f ? Vector2.Distance(c[0], c[1]) / local.Height : 1f;
-        DrawText(label.PlainText, label.Runs, colour, label.RectTransform.ScreenRect, pixelsPerUnit, label.Alignment, label.WordWrap, label.LineSpacing);
+        var screen = label.RectTransform.ScreenRect;
+        // The layout is kept while text, size and width stay; a moving or recoloured label reuses it.
+        var layout = layouts.GetValue(label, static _ => new TextLayout());
+        if (!layout.Matches(label, pixelsPerUnit, screen.Width))
+        {
+            layout.Remember(label, pixelsPerUnit, screen.Width);
+            Layout(layout, label.Runs, pixelsPerUnit, screen.Width, label.WordWrap, label.LineSpacing);
+        }
+        Render(layout, colour, screen, label.Alignment);
     }
 
-    private readonly record struct Piece(string Text, Color Colour, float Size, bool Bold, float Width);
-
-    /// <summary>Lays styled runs into lines inside a screen rectangle (origin bottom-left) and draws them.</summary>
-    private void DrawText(string plain, IReadOnlyList<TextRun> runs, Colour baseColour, Rect screen, float scale, TextAnchor align, bool wrap, float lineSpacing)
+    private void DrawImmediate(in ImmediateLabel l)
     {
-        if (plain.Length == 0) return;
-        var lines = new List<List<Piece>> { new() };
-        var widths = new List<float> { 0 };
-        var heights = new List<float> { 0 };
+        var layout = new TextLayout();
+        Layout(layout, new[] { new TextRun(l.Text, Colour.White, l.FontSize, l.Style, false) }, 1f, l.ScreenRect.Width, true, 1f);
+        Render(layout, l.Colour, l.ScreenRect, l.Alignment);
+    }
+
+    private readonly record struct Piece(string Text, Colour Colour, bool OwnColour, float Size, bool Bold, float Width);
+
+    /// <summary>Styled runs laid into lines for one width, measured with the real glyphs.</summary>
+    private sealed class TextLayout
+    {
+        public readonly List<Piece> Pieces = new();
+        /// <summary>Per line: its width, its height and its slice of the pieces.</summary>
+        public readonly List<(float Width, float Height, int Start, int Count)> Lines = new();
+        public float Total, LineSpacing = 1;
+        private string? text;
+        private float size, scale, width;
+        private FontStyle style;
+        private bool rich, wrap;
+
+        public bool Matches(Label l, float sc, float w)
+            => ReferenceEquals(text, l.Text) || string.Equals(text, l.Text, StringComparison.Ordinal)
+                ? size == l.FontSize && scale == sc && width == w && style == l.FontStyle && rich == l.RichText && wrap == l.WordWrap && LineSpacing == l.LineSpacing
+                : false;
+
+        public void Remember(Label l, float sc, float w)
+        {
+            text = l.Text; size = l.FontSize; scale = sc; width = w; style = l.FontStyle; rich = l.RichText; wrap = l.WordWrap; LineSpacing = l.LineSpacing;
+        }
+    }
+
+    private void Layout(TextLayout layout, IReadOnlyList<TextRun> runs, float scale, float maxWidth, bool wrap, float lineSpacing)
+    {
+        layout.Pieces.Clear();
+        layout.Lines.Clear();
+        layout.LineSpacing = lineSpacing;
+        float lineW = 0, lineH = 0;
+        int lineStart = 0;
+        void EndLine()
+        {
+            layout.Lines.Add((lineW, lineH, lineStart, layout.Pieces.Count - lineStart));
+            lineStart = layout.Pieces.Count;
+            lineW = 0; lineH = 0;
+        }
+        float lastSize = 1;
         foreach (var run in runs)
         {
-            var col = run.HasColour ? run.Colour with { A = run.Colour.A * baseColour.A } : run.Colour * baseColour;
-            var rc = SceneRenderer.ToColor(col);
             float size = MathF.Max(1, run.Size * scale);
+            lastSize = size;
             bool bold = run.Style is FontStyle.Bold or FontStyle.BoldItalic;
             var parts = run.Text.Split('\n');
             for (int p = 0; p < parts.Length; p++)
             {
-                if (p > 0) { lines.Add(new()); widths.Add(0); heights.Add(0); }
+                if (p > 0) { if (lineH == 0) lineH = size; EndLine(); }
                 foreach (var word in SplitKeepingSpaces(parts[p]))
                 {
                     float w = Raylib.MeasureTextEx(font, word, size, size * spacing).X;
-                    int li = lines.Count - 1;
-                    if (wrap && widths[li] > 0 && widths[li] + w > screen.Width + 0.5f && word.Trim().Length > 0)
-                    {
-                        lines.Add(new()); widths.Add(0); heights.Add(0); li++;
-                    }
-                    if (widths[li] == 0 && word.Trim().Length == 0 && li > 0) continue;
-                    lines[li].Add(new Piece(word, rc, size, bold, w));
-                    widths[li] += w;
-                    heights[li] = MathF.Max(heights[li], size);
+                    bool blank = word.Trim().Length == 0;
+                    if (wrap && lineW > 0 && lineW + w > maxWidth + 0.5f && !blank) EndLine();
+                    if (lineW == 0 && blank && layout.Lines.Count > 0) continue;
+                    layout.Pieces.Add(new Piece(word, run.Colour, run.HasColour, size, bold, w));
+                    lineW += w;
+                    lineH = MathF.Max(lineH, size);
                 }
-                int last = lines.Count - 1;
-                if (heights[last] == 0) heights[last] = size;
             }
         }
+        if (lineH == 0) lineH = lastSize;
+        EndLine();
         float total = 0;
-        for (int i = 0; i < heights.Count; i++) total += heights[i] * (i == 0 ? 1 : lineSpacing);
-        int row = (int)align / 3, colIdx = (int)align % 3;
+        for (int i = 0; i < layout.Lines.Count; i++) total += layout.Lines[i].Height * (i == 0 ? 1 : lineSpacing);
+        layout.Total = total;
+    }
+
+    /// <summary>Draws a laid-out text in a screen rectangle (origin bottom-left) with its alignment.</summary>
+    private void Render(TextLayout layout, Colour baseColour, Rect screen, TextAnchor align)
+    {
+        int row = (int)align / 3, column = (int)align % 3;
         float top = screenH - screen.YMax;
-        float y = row switch { 0 => top, 1 => top + (screen.Height - total) / 2, _ => top + screen.Height - total };
-        for (int i = 0; i < lines.Count; i++)
+        float y = row switch { 0 => top, 1 => top + (screen.Height - layout.Total) / 2, _ => top + screen.Height - layout.Total };
+        for (int i = 0; i < layout.Lines.Count; i++)
         {
-            if (i > 0) y += heights[i] * lineSpacing;
-            float x = colIdx switch { 0 => screen.X, 1 => screen.X + (screen.Width - widths[i]) / 2, _ => screen.XMax - widths[i] };
-            foreach (var piece in lines[i])
+            var line = layout.Lines[i];
+            if (i > 0) y += line.Height * layout.LineSpacing;
+            float x = column switch { 0 => screen.X, 1 => screen.X + (screen.Width - line.Width) / 2, _ => screen.XMax - line.Width };
+            for (int k = line.Start; k < line.Start + line.Count; k++)
             {
-                var at = new Vector2(MathF.Round(x), MathF.Round(y + heights[i] - piece.Size));
-                Raylib.DrawTextEx(font, piece.Text, at, piece.Size, piece.Size * spacing, piece.Colour);
-                if (piece.Bold) Raylib.DrawTextEx(font, piece.Text, at + new Vector2(1, 0), piece.Size, piece.Size * spacing, piece.Colour);
+                var piece = layout.Pieces[k];
+                var col = SceneRenderer.ToColor(piece.OwnColour ? piece.Colour with { A = piece.Colour.A * baseColour.A } : piece.Colour * baseColour);
+                var at = new Vector2(MathF.Round(x), MathF.Round(y + line.Height - piece.Size));
+                Raylib.DrawTextEx(font, piece.Text, at, piece.Size, piece.Size * spacing, col);
+                if (piece.Bold) Raylib.DrawTextEx(font, piece.Text, at + new Vector2(1, 0), piece.Size, piece.Size * spacing, col);
                 x += piece.Width;
             }
         }
