@@ -165,4 +165,35 @@ public class LifecycleTests : IDisposable
         Assert.Equal(new[] { "m:disable", "m:destroy" }, Probe.Calls);
         Assert.True(probe == null);
     }
+    private sealed class AppEvents : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void OnPause(bool paused) => Seen.Add(paused ? "pause" : "resume");
+        protected override void OnFocus(bool focused) => Seen.Add(focused ? "focus" : "blur");
+        protected override void OnLowMemory() => Seen.Add("low");
+        protected override void OnQuit() => Seen.Add("quit");
+    }
+
+    [Fact]
+    public void Application_events_reach_every_live_component_and_pause_and_quit_commit_preferences()
+    {
+        var a = new SceneObject("a").AddComponent<AppEvents>();
+        var b = new SceneObject("b").AddComponent<AppEvents>();
+        var gone = new SceneObject("gone").AddComponent<AppEvents>();
+        Objects.DestroyNow(gone.Owner);
+        s.World.NotifyFocus(false);
+        s.World.NotifyLowMemory();
+        s.World.Prefs.SetInt("coins", 7);
+        int commits = s.MemoryPrefs!.Commits;
+        s.World.NotifyPause(true);
+        Assert.Equal(commits + 1, s.MemoryPrefs.Commits);
+        s.World.NotifyPause(false);
+        s.World.Prefs.SetInt("coins", 8);
+        s.World.NotifyQuit();
+        Assert.Equal(commits + 2, s.MemoryPrefs.Commits);
+        var expected = new[] { "blur", "low", "pause", "resume", "quit" };
+        Assert.Equal(expected, a.Seen);
+        Assert.Equal(expected, b.Seen);
+        Assert.Empty(gone.Seen);
+    }
 }
