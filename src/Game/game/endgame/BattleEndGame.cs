@@ -76,6 +76,8 @@ public class BattleEndGame : Component
     public Vector3? LandedAt { get; private set; }
     /// <summary>The plate that settled the fight; -1 until one did.</summary>
     public int SettledPlate { get; private set; } = -1;
+    /// <summary>True when the bounded wait, not a plate, settled the fight.</summary>
+    public bool SettledByFallback { get; private set; }
     /// <summary>The win bonus handed to the prize panel.</summary>
     public float Bonus { get; private set; }
 
@@ -473,6 +475,7 @@ public class BattleEndGame : Component
             if (d < best) { best = d; nearest = plate; }
         }
         Log.Info("checkBoss: the boss never came to rest; plate " + nearest.index + " settles the fight");
+        SettledByFallback = true;
         nearest.Settle();
     }
 

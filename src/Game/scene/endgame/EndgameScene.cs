@@ -117,12 +117,12 @@ internal static class EndgameScene
 
         battle.playerPos = Node("PlayerPos", battleObj, new Vector3(RingX, 1.05f, 5.5f)).Transform;
         battle.enemyPos = Node("EnemyPos", battleObj, new Vector3(RingX, 1.05f, 10.5f)).Transform;
-        battle.battleEnd = Node("BattleEnd", battleObj, new Vector3(RingX + 4, 7, 9.5f)).Transform;
+        battle.battleEnd = Node("BattleEnd", battleObj, new Vector3(RingX + 21, 10.5f, 4.5f)).Transform;
 
         var figures = new List<SceneObject>();
         var managers = new List<EnemyManager>();
         Colour[] skins = { new(0.85f, 0.6f, 0.45f), new(0.55f, 0.38f, 0.28f), new(0.95f, 0.78f, 0.65f) };
-        float[] sizes = { 1.15f, 1.3f, 1.45f };
+        float[] sizes = { 2.3f, 2.55f, 2.8f };
         for (int i = 0; i < 3; i++)
         {
             var (fig, em) = Boss(battleObj, "Boss" + i, skins[i], sizes[i]);

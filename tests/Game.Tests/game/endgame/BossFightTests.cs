@@ -55,6 +55,7 @@ public class BossFightTests
         Assert.Equal(1, fight.LaunchCount);
         Assert.True(fight.isFinish);
         Assert.True(fight.SettledPlate >= plate, $"settled on plate {fight.SettledPlate}");
+        Assert.False(fight.SettledByFallback);
         Assert.Equal(bonus, fight.Bonus);
         string tag = level.ToString("000");
         Assert.Contains("level_" + tag + "_win", s.AnalyticsEvents);
@@ -143,6 +144,7 @@ public class BossFightTests
         Assert.False(fight.isFinish);
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 10), "the fight never ended");
         Assert.True(fight.SettledPlate >= 0);
+        Assert.True(fight.SettledByFallback);
         Assert.Equal(11, fight.Bonus);
         Assert.Contains("level_001_win", s.AnalyticsEvents);
     }

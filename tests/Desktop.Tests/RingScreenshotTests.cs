@@ -1,0 +1,47 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+
+namespace Desktop.Tests;
+
+/// <summary>The boxing ring drawn in a real window while the fight is on.</summary>
+public class RingScreenshotTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-ring-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [DisplayFact]
+    public void The_fight_shows_the_ring_the_boss_and_the_fight_controls()
+    {
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "ring.png");
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0 });
+        GameSetup.BuildRunnerScene(world);
+        for (int i = 0; i < 10; i++) host.Frame(world);
+        world.FindOne<UIController>()!.OpenInGame();
+        host.Frame(world);
+        var player = world.FindOne<PlayerManager>()!;
+        var level = world.FindOne<LevelController>()!;
+        player.Transform.Position = new Vector3(0, player.Transform.Position.Y, level.mapLength - 3);
+        BarStatus.Instance!.color = 0;
+        var fight = world.FindOne<BattleEndGame>()!;
+        int frames = 0;
+        while (fight.battleState != BattleState.Battle && frames++ < 1200) host.Frame(world);
+        Assert.Equal(BattleState.Battle, fight.battleState);
+        for (int i = 0; i < 30; i++) host.Frame(world, i == 29 ? shot : null);
+        var keep = Environment.GetEnvironmentVariable("RING_SHOT");
+        if (!string.IsNullOrEmpty(keep)) File.Copy(shot, keep, true);
+
+        var pic = new Picture(shot);
+        int w = pic.Width, h = pic.Height;
+        // The blue ring floor and the red gloves and ropes fill part of the view; the punch button sits at the bottom.
+        int ring = pic.Where(c => c.B > 0.6f && c.R < 0.45f && c.G < 0.55f).Count();
+        Assert.True(ring > w * h / 50, $"only {ring} ring pixels");
+        int red = pic.Where(c => c.R > 0.75f && c.G < 0.35f && c.B < 0.4f).Count();
+        Assert.True(red > 2000, $"only {red} red pixels");
+        Assert.True(Picture.LooksLike(pic[w / 2 - 110, h * 86 / 100], new Colour(0.95f, 0.25f, 0.3f), 0.2f), $"punch button shows {pic[w / 2 - 110, h * 86 / 100]}");
+    }
+}

@@ -1,0 +1,154 @@
+using static Game.Tests.game.endgame.EndgameRig;
+
+namespace Game.Tests.game.endgame;
+
+/// <summary>The sexy side of the fork: the dial's bands, the cannon flight, the kiss ending, and
+/// the mini-game and action choices with the stand-in mini-game, won and lost.</summary>
+public class BonusStageTests
+{
+    private const string GameButton = "Canvas/PanelChoose/MiniGames/ButtonGame";
+    private const string ActionButton = "Canvas/PanelChoose/Actions/ButtonAction";
+    private const string MiniWin = "Canvas/PanelMiniGame/ButtonWin";
+    private const string MiniLose = "Canvas/PanelMiniGame/ButtonLose";
+
+    [Theory]
+    [InlineData(50f, 3)]
+    [InlineData(-50f, 3)]
+    [InlineData(69f, 3)]
+    [InlineData(20f, 5)]
+    [InlineData(-20f, 5)]
+    [InlineData(0f, 5)]
+    [InlineData(20.5f, 4)]
+    [InlineData(-49.9f, 4)]
+    public void The_arrow_band_gives_the_multiplier(float angle, int poin) => Assert.Equal(poin, Spin.PoinFor(angle));
+
+    [Theory]
+    [InlineData(0f, 100f, 250f)]
+    [InlineData(30f, 100f, 196f)]
+    [InlineData(-60f, 100f, 125f)]
+    [InlineData(19.2f, 100f, 100f)]
+    [InlineData(-52.5f, 196f, 196f)]
+    [InlineData(80f, 125f, 125f)]
+    public void The_arrow_speed_by_zone(float angle, float previous, float speed) => Assert.Equal(speed, Spin.SpeedFor(angle, previous));
+
+    [Theory]
+    [InlineData(3, 2.5f, 7, 42)]
+    [InlineData(4, 3f, 7, 56)]
+    [InlineData(5, 4f, 7, 70)]
+    public void Flight_time_and_coin_bonus(int poin, float flight, int level, int coins)
+    {
+        Assert.Equal(flight, FinalBonus.FlightTime(poin));
+        Assert.Equal(coins, FinalBonus.CoinBonus(level, poin));
+    }
+
+    /// <summary>Walks to the stage and waits for the spin panel.</summary>
+    private static FinalBonus ToSpin(RunnerScenario s)
+    {
+        RunToFork(s, 1);
+        Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelSpin"), 20), "the spin panel never opened");
+        return Stage(s);
+    }
+
+    private static void StopArrowAt(RunnerScenario s, float angle)
+    {
+        var spin = s.World.FindOne<Spin>()!;
+        spin.currentPoint = angle;
+        s.Press(SpinButton);
+    }
+
+    [Theory]
+    [InlineData(60f, 3, 2.5f)]
+    [InlineData(35f, 4, 3f)]
+    public void A_low_multiplier_flies_to_its_spot_and_ends_with_the_kiss(float angle, int poin, float flight)
+    {
+        using var s = new RunnerScenario();
+        var gold = WatchGold();
+        var stage = ToSpin(s);
+        var fork = s.World.FindOne<CheckMoveEndGame>()!;
+        Assert.False(fork.CheckEndGame);
+        Assert.Equal(GameStates.Battle, s.Manager.gameStates);
+
+        StopArrowAt(s, angle);
+        var spin = s.World.FindOne<Spin>()!;
+        Assert.True(spin.Stop);
+        Assert.Equal(poin, spin.Poin);
+        // A second press after the stop does nothing.
+        s.Press(SpinButton);
+        Assert.True(s.RunUntil(() => stage.Landed, flight + 2), "she never landed");
+        Assert.Equal(flight, stage.FlightDuration);
+        float took = (float)s.World.Time.Time - stage.FlightStartedAt;
+        Assert.InRange(took, flight - 0.001f, flight + 0.05f);
+        var spot = stage.EndJump[poin - 3].Position;
+        Assert.True(System.Numerics.Vector3.Distance(spot, s.Player.Transform.Position) < 0.01f);
+        Assert.Equal(poin >= 4, !stage.Coin[0].ActiveSelf);
+        Assert.True(stage.Coin[1].ActiveSelf);
+
+        s.Run(3.9f);
+        Assert.False(s.IsShowing(Prize));
+        Assert.True(s.RunUntil(() => s.IsShowing(Prize), 1));
+        Assert.Equal(2 * poin, stage.PaidCoin);
+        Assert.Contains("level_001_win_bonus", s.AnalyticsEvents);
+        var paid = Assert.Single(gold, r => r.Description == "EndLevelWin");
+        Assert.Equal(10 + 2 * poin, paid.Value);
+
+        s.Press(PrizeGetIt);
+        s.Press(PrizeContinue);
+        Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
+    }
+
+    [Fact]
+    public void The_top_multiplier_leads_through_a_won_mini_game_and_an_action_to_the_prize()
+    {
+        using var s = new RunnerScenario();
+        var gold = WatchGold();
+        var stage = ToSpin(s);
+        StopArrowAt(s, 0);
+        Assert.True(s.RunUntil(() => stage.Landed, 6));
+        Assert.Equal(4f, stage.FlightDuration);
+        Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/MiniGames"), 1));
+        Assert.False(s.IsShowing("Canvas/PanelChoose/Actions"));
+
+        s.Press(GameButton + "1");
+        Assert.True(s.IsShowing("Canvas/PanelMiniGame"));
+        Assert.Equal("SLAP DUEL", s.UiText("Canvas/PanelMiniGame/Title"));
+        s.Press(MiniWin);
+        Assert.True(stage.IsWin);
+        Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/Actions"), 6), "the actions never came");
+        Assert.False(s.IsShowing("Canvas/PanelChoose/MiniGames"));
+
+        s.Press(ActionButton + "4");
+        Assert.True(s.RunUntil(() => s.IsShowing(Prize), 20), "the prize panel never opened");
+        Assert.Equal(10, stage.PaidCoin);
+        Assert.Equal("VICTORY", s.UiText("Canvas/PanelPrize/Title"));
+        var paid = Assert.Single(gold, r => r.Description == "EndLevelWin");
+        Assert.Equal(20, paid.Value);
+        s.Press(PrizeGetIt);
+        s.Press(PrizeContinue);
+        Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
+    }
+
+    [Fact]
+    public void A_lost_mini_game_is_paid_and_kept_as_a_defeat()
+    {
+        using var s = new RunnerScenario();
+        var gold = WatchGold();
+        var stage = ToSpin(s);
+        StopArrowAt(s, 0);
+        Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/MiniGames"), 6));
+        s.Press(GameButton + "3");
+        s.Press(MiniLose);
+        Assert.False(stage.IsWin);
+        s.Run(1.9f);
+        Assert.False(s.IsShowing(Prize));
+        Assert.True(s.RunUntil(() => s.IsShowing(Prize), 0.5f));
+        Assert.Equal("DEFEAT", s.UiText("Canvas/PanelPrize/Title"));
+        Assert.DoesNotContain(gold, r => r.Description == "EndLevelWin");
+        var paid = Assert.Single(gold, r => r.Description == "EndLevelLose");
+        Assert.Equal(10, paid.Value);
+        Assert.DoesNotContain("level_001_win_bonus", s.AnalyticsEvents);
+        s.Press(PrizeGetIt);
+        s.Press(PrizeContinue);
+        Assert.True(s.IsShowing("Canvas/PanelMenu"));
+        Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
+    }
+}
