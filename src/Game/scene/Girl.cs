@@ -19,7 +19,11 @@ internal static class Girl
     {
         var root = new SceneObject("Player", world) { Tag = "Player", Layer = Layers.Player };
         var model = Node("Model", root);
+        var animator = model.AddComponent<Engine.Animation.Animator>();
+        var controller = AnimatorControllers.BuildPlayer();
+        animator.Controller = controller;
         var anim = model.AddComponent<PlayerAnimationHandle>();
+        anim.animator = animator;
         var blen = model.AddComponent<Blen>();
         var switcher = model.AddComponent<SwitchMesh>();
         blen.Main = model.Transform;
@@ -72,6 +76,7 @@ internal static class Girl
         jumping.selfAnimator = anim;
         manager.PlayerSpin = model.Transform;
         manager.playerAnimation = anim;
+        manager.mainAnimator = controller;
         manager.canvasFollowPlayer = follow;
         manager.ChangerMaterial = look.Outfit;
         manager.ShoesMaterial = look.Shoes;
@@ -154,7 +159,7 @@ public class GirlPose : Component
         phase += dt * 11f * (run > 0 ? 1 : 0.15f);
         float swing = run > 0 ? MathF.Sin(phase) * 35 : MathF.Sin(phase) * 3;
         bool down = state is "Dead";
-        bool falling = state is "Falling" or "FallingFly";
+        bool falling = state is "Falling" or "FallingFly" or "Victory" or "Dance" or "Henshin";
         bool flip = state is "Flip" or "Flip1";
         var body = Transform;
         if (flip)

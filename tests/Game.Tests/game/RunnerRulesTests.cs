@@ -102,9 +102,12 @@ public class RunnerRulesTests
         StartRun(s);
         Assert.True(s.RunUntil(() => jumping.isJumping, 1));
         Assert.True(s.Player.invulnerable);
+        Assert.Equal("Flip", s.Player.playerAnimation!.State);
         Assert.Equal(0.8f, s.World.Time.Scale, 3);
         Assert.True(s.RunUntil(() => !jumping.isJumping, 3));
         Assert.Equal(0, s.Player.Transform.Position.Y, 3);
+        // The flip lands back in the run.
+        Assert.True(s.RunUntil(() => s.Player.playerAnimation!.State == "Run", 1));
     }
 
     [Theory]

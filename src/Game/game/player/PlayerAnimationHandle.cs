@@ -1,37 +1,77 @@
+using Engine.Animation;
 using Engine.Core;
 
-/// <summary>The character's animator as the game drives it: the state it plays or fades to, and
-/// its float and bool parameters by name.</summary>
+/// <summary>The character's animated model: its animator, through which the other parts of the run
+/// cross-fade states and set parameters by name.</summary>
 public class PlayerAnimationHandle : Component
 {
-    private readonly Dictionary<string, float> floats = new();
-    private readonly Dictionary<string, bool> bools = new();
+    public Animator? animator;
 
-    /// <summary>The state the animator plays (or fades into).</summary>
-    public string State { get; private set; } = "Idle";
-    public float StateStartedAt { get; private set; }
     /// <summary>The controller in use; the character's own one unless a mini-game lent another.</summary>
-    public string Controller { get; set; } = "Player";
-    public bool AnimatorEnabled { get; set; } = true;
-    /// <summary>Every state entered, oldest first, for the scene's look and for checks.</summary>
-    public List<string> History { get; } = new();
-
-    public void CrossFade(string state, float duration) => Enter(state);
-    public void Play(string state) => Enter(state);
-
-    private void Enter(string state)
+    public AnimatorController? Controller
     {
-        State = state;
-        StateStartedAt = (float)World.Time.Time;
-        History.Add(state);
-        if (History.Count > 64) History.RemoveAt(0);
+        get => animator?.Controller;
+        set
+        {
+            requested = null;
+            if (animator is not null && !ReferenceEquals(animator.Controller, value)) animator.Controller = value;
+        }
     }
 
-    public void SetFloat(string name, float v) => floats[name] = v;
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetBool(string name, bool v) => bools[name] = v;
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    // A state the controller does not hold (a clip of another scene part) is kept by name, so the
+    // parts that time their own events by the state still see it.
+    private string? requested;
 
-    /// <summary>Puts the animator back to its start: the run's idle pose, parameters kept.</summary>
-    public void Rebind() => Enter("Idle");
+    /// <summary>The state the animator plays, or the one it is fading into.</summary>
+    public string State
+    {
+        get
+        {
+            if (requested is not null) return requested;
+            if (animator is null) return "";
+            var next = animator.GetNextStateInfo();
+            return next.Name.Length > 0 ? next.Name : animator.GetCurrentStateInfo().Name;
+        }
+    }
+
+    private bool Known(string state)
+    {
+        bool known = animator is not null && animator.HasState(state);
+        requested = known ? null : state;
+        return known;
+    }
+
+    /// <summary>Game time at which the game last asked for a state.</summary>
+    public float StateStartedAt { get; private set; }
+
+    public bool AnimatorEnabled
+    {
+        get => animator is not null && animator.Enabled;
+        set { if (animator is not null) animator.Enabled = value; }
+    }
+
+    public void CrossFade(string state, float duration)
+    {
+        StateStartedAt = (float)World.Time.Time;
+        if (Known(state)) animator!.CrossFade(state, duration);
+    }
+
+    public void Play(string state)
+    {
+        StateStartedAt = (float)World.Time.Time;
+        if (Known(state)) animator!.Play(state);
+    }
+
+    public void SetFloat(string name, float v) => animator?.SetFloat(name, v);
+    public float GetFloat(string name) => animator?.GetFloat(name) ?? 0f;
+    public void SetBool(string name, bool v) => animator?.SetBool(name, v);
+    public bool GetBool(string name) => animator?.GetBool(name) ?? false;
+
+    /// <summary>Back to the default state with fresh parameters.</summary>
+    public void Rebind()
+    {
+        StateStartedAt = (float)World.Time.Time;
+        requested = null;
+        animator?.Rebind();
+    }
 }

@@ -17,7 +17,7 @@ public class PlayerManager : Singleton<PlayerManager>
     public float radius = 3f;
     public Vector3 center = new(0, 1, 1);
     public Collider? OffColider;
-    public string mainAnimator = "Player";
+    public Engine.Animation.AnimatorController? mainAnimator;
     public PlayerAnimationHandle? playerAnimation;
     public PlayerMovement? playerMovement;
     public CanvasFollowPlayer? canvasFollowPlayer;
@@ -65,7 +65,7 @@ public class PlayerManager : Singleton<PlayerManager>
         anim?.SetFloat("speed", 0);
         BarStatus.Instance?.Resetcanvas();
         if (playerMovement is not null) playerMovement.EndGame = false;
-        if (anim is not null) anim.Controller = mainAnimator;
+        if (anim?.animator is not null && mainAnimator is not null && !ReferenceEquals(anim.animator.Controller, mainAnimator)) anim.animator.Controller = mainAnimator;
         anim?.Owner.SetActive(true);
         canvasFollowPlayer?.Owner.SetActive(true);
         Pet?.SetActive(true);

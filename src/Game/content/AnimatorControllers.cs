@@ -1,0 +1,47 @@
+using Engine.Animation;
+
+/// <summary>The character's animator controller: its states with their lengths and the times of
+/// their named events, its parameters and the transitions between the run's states.</summary>
+public static class AnimatorControllers
+{
+    public const string Player = "Player";
+
+    public static AnimatorController BuildPlayer()
+    {
+        var c = new AnimatorController(Player)
+            .Float("speed").Float("Horizontal").Float("OnFly")
+            .Bool("isHanging").Bool("IsGlass").Bool("IsPush").Bool("Fly").Bool("fight")
+            .Bool("isSpinning").Bool("Kiss").Bool("OnBoss");
+        c.AddState("Idle", 1.6f, loop: true);
+        c.AddState("Run", 0.6f, loop: true);
+        c.AddState("Flip", 0.6f);
+        c.AddState("Flip1", 0.8f);
+        c.AddState("Falling", 0.8f, loop: true);
+        c.AddState("FallingFly", 1f, loop: true);
+        c.AddState("Dead", 1.2f);
+        c.AddState("Swimming", 1f, loop: true).Event(0.5f, "PlaySwimmingEffect");
+        c.AddState("JumpToWater", 0.7f).Event(0.35f, "FxJumpDownWater");
+        c.AddState("EscapeWater", 0.6f).Event(0.9f, "EscapeWater");
+        c.AddState("Landing", 0.5f).Event(0.2f, "OnWalk");
+        c.AddState("StandardRun", 0.6f, loop: true);
+        c.AddState("Walk", 1f, loop: true);
+        c.AddState("Henshin", 1.2f);
+        c.AddState("Slam", 1.4f).Event(0.42f, "DoSlowMotion").Event(0.55f, "PlaySlamGroundFX");
+        c.AddState("Thunder", 1.2f).Event(0.5f, "PlayThunderSound");
+        c.AddState("Victory", 2f, loop: true);
+        c.AddState("Dance", 2f, loop: true);
+        c.AddState("Sad", 1.5f);
+        c.AddState("IdleSad", 1.6f, loop: true);
+        c.AddState("Losegame", 1.5f);
+        c.AddState("LoseWithLaugh", 1.5f);
+
+        c.AddTransition("Idle", "Run", 0.15f).When("speed", ConditionMode.Greater, 0.5f);
+        c.AddTransition("Run", "Idle", 0.15f).When("speed", ConditionMode.Less, 0.5f);
+        // A flip lands back in the run (or the idle pose when the run has stopped).
+        c.AddTransition("Flip", "Run", 0.1f, exitTime: 1f).When("speed", ConditionMode.Greater, 0.5f);
+        c.AddTransition("Flip1", "Run", 0.1f, exitTime: 1f).When("speed", ConditionMode.Greater, 0.5f);
+        c.AddTransition("Flip", "Idle", 0.1f, exitTime: 1f).When("speed", ConditionMode.Less, 0.5f);
+        c.AddTransition("Flip1", "Idle", 0.1f, exitTime: 1f).When("speed", ConditionMode.Less, 0.5f);
+        return c;
+    }
+}
