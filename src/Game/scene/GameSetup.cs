@@ -70,6 +70,7 @@ public static class GameSetup
             bar.FxBody = Burst(barObj, "FxBody", Vector3.Zero, new Colour(0.3f, 0.95f, 0.5f), 24, 4f, 0.3f);
 
             // ---- managers ----
+            trovan.sdk.AdsMediationSetup.Build(world, trovan.sdk.AdsAdmobMySetup.Add);
             var managers = new SceneObject("GameManager", world);
             managers.AddComponent<SetUpQuality>();
             var audio = managers.AddComponent<AudioManager>();

@@ -62,12 +62,12 @@ public sealed class BridgeEvent<T> where T : Delegate
 
     private void Forward(Action<T> call, Action? shared)
     {
-        if (Handlers is null)
+        if (!HasLiveHandler())
         {
             lock (gate)
             {
                 // Checked again under the lock: a subscriber flushing right now must see this entry.
-                if (Handlers is null)
+                if (!HasLiveHandler())
                 {
                     if (held.Count >= MaxHeld) held.RemoveAt(0);
                     held.Add((World.CurrentOrNull, call));
@@ -82,13 +82,37 @@ public sealed class BridgeEvent<T> where T : Delegate
     public void RaiseNow(Action<T> call)
     {
         var h = Handlers;
-        if (h is not null) { call(h); return; }
+        if (HasLiveHandler()) { call(h!); return; }
         lock (gate)
         {
             if (held.Count >= MaxHeld) held.RemoveAt(0);
             held.Add((World.CurrentOrNull, call));
         }
     }
+
+    /// <summary>A handler of a component of another world (one that was dropped without being
+    /// destroyed) listens for nobody: it is taken off, and does not count as a subscriber.</summary>
+    private bool HasLiveHandler()
+    {
+        var h = Handlers;
+        if (h is null) return false;
+        if (IsLive(h)) return true;
+        if (!h.HasSingleTarget)
+        {
+            bool any = false;
+            foreach (var d in h.GetInvocationList())
+            {
+                if (IsLive(d)) any = true;
+                else Remove((T)d);
+            }
+            return any;
+        }
+        Remove(h);
+        return false;
+    }
+
+    private static bool IsLive(Delegate d)
+        => d.Target is not Component c || (c.IsAlive && ReferenceEquals(c.World, World.CurrentOrNull));
 
     private Action MakeRaise(Action<T> call) => () =>
     {

@@ -186,6 +186,35 @@ public class BridgeTests : IDisposable
         Assert.Empty(second);              // given once
     }
 
+    private sealed class LeftBehind : Component
+    {
+        public int Heard;
+        public void On() => Heard++;
+    }
+
+    [Fact]
+    public void A_subscriber_left_behind_by_a_dropped_world_does_not_take_the_next_worlds_callbacks()
+    {
+        LeftBehind stale;
+        using (var old = new Scenario())
+        {
+            stale = new SceneObject("L", old.World).AddComponent<LeftBehind>();
+            AdsAdmobMyBridge.onInterstitialLoaded += stale.On;   // its world goes without destroying it
+        }
+        cleanup.Add(() => AdsAdmobMyBridge.onInterstitialLoaded -= stale.On);
+        sc.World.MakeCurrent();
+        MakeBridge();
+        sc.Step();
+
+        OnWorker(() => plugin.Listener!.Invoke("onFullLoaded"));
+        sc.Step();
+        var got = Listen(typeof(AdsAdmobMyBridge), "onInterstitialLoaded");
+        sc.Step();
+
+        Assert.Single(got);
+        Assert.Equal(0, stale.Heard);
+    }
+
     [Fact]
     public void A_handler_that_leaves_before_the_queue_runs_hears_nothing()
     {
