@@ -244,10 +244,7 @@ public class LosePanel : Component
 {
     public static readonly string[] Quotes =
     {
-        "Every runway has a second take.",
-        "Shake it off and run again!",
-        "Even stars trip sometimes.",
-        "One more try, gorgeous!",
+        "UNLUCKY", "\"I DIE TO EARTH\"", "YOU'RE SO BAD", "BE CAREFUL",
     };
 
     public string quote = "";
@@ -256,7 +253,10 @@ public class LosePanel : Component
     {
         quote = Quotes[World.Random.Range(0, Quotes.Length)];
         ApplyQuote?.Invoke(quote);
+        LosePanelAds.Shown();
     }
+
+    protected override void OnDisable() => LosePanelAds.Hidden();
 
     /// <summary>Where the scene shows the quote.</summary>
     public Action<string>? ApplyQuote { get; set; }

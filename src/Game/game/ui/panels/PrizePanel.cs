@@ -108,14 +108,17 @@ public class PrizePanel : Component
     {
         var ads = AdsHelper.Instance;
         if (ads is null || !ads.isGift4Show(true)) return;
-        ads.showGift(KitLink.NormalLevel, "MoreCoinWinLevel", state =>
-        {
-            if (state != AD_State.AD_REWARD_OK) return;
-            isWatchAd = true;
-            PlayerStats.Instance!.AddGold(adRewardBonus, "X3AtFinishLevel");
-            getIt();
-            StartRoutine(EndTween.After(0.5f, () => SetText(prizeText, "+" + S(adRewardBonus + totalReward + bonusCoin))));
-        });
+        ads.showGift(KitLink.NormalLevel, "MoreCoinWinLevel", OnRewardResult);
+    }
+
+    /// <summary>The rewarded ad's answer: only a granted reward pays the extra.</summary>
+    internal void OnRewardResult(AD_State state)
+    {
+        if (state != AD_State.AD_REWARD_OK) return;
+        isWatchAd = true;
+        PlayerStats.Instance!.AddGold(adRewardBonus, "X3AtFinishLevel");
+        getIt();
+        StartRoutine(EndTween.After(0.5f, () => SetText(prizeText, "+" + S(adRewardBonus + totalReward + bonusCoin))));
     }
 }
 
