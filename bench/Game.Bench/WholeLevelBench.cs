@@ -24,6 +24,7 @@ public class WholeLevelBench
     {
         host = new HeadlessHost(1f / 60f, seed: 21);
         host.World.Prefs.SetInt("game_res_lv_normal", Level);
+        Platform.PlatformSetup.Install(host.World, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(host.World);
         host.Step(2);
         player = host.World.FindOne<PlayerManager>();

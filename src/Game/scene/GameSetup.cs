@@ -16,6 +16,7 @@ public static class GameSetup
     /// <summary>Builds the runner scene into the world as it is.</summary>
     public static void BuildRunnerScene(World world)
     {
+        KitObjects(world);
         var look = new SceneLook();
         using (world.Build())
         {
@@ -121,6 +122,20 @@ public static class GameSetup
             var ui = RunnerUi.Build(world);
             gm.uIController = ui;
             EndgameScene.Build(world, ui, manager);
+        }
+    }
+
+    /// <summary>The kit's objects the runner talks to (device facade, analytics, the ad mediation),
+    /// made once: they outlive scene loads, so a rebuilt scene finds them still there.</summary>
+    private static void KitObjects(World world)
+    {
+        if (world.FindOne<trovan.sdk.GameHelper>(true) is null) trovan.sdk.SdkFoundation.Build(world);
+        if (world.FindOne<trovan.sdk.AdsHelper>(true) is null)
+        {
+            var ads = trovan.sdk.AdsMediationSetup.Build(world);
+            ads.Owner.KeepAcrossLoads = true;
+            var queue = world.Find(trovan.sdk.AdsMediationSetup.QueueObjectName);
+            if (queue is not null) queue.KeepAcrossLoads = true;
         }
     }
 

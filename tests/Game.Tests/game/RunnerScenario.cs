@@ -9,6 +9,7 @@ internal sealed class RunnerScenario : Scenario
     public RunnerScenario(int seed = 12345, int level = 1) : base(seed: seed)
     {
         if (level != 1) Prefs.SetInt("game_res_lv_normal", level);
+        Platform.PlatformSetup.Install(World, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(World);
         Step();
     }
