@@ -6,9 +6,10 @@ namespace Game.Tests.game;
 /// <summary>A headless runner scene from a fresh store, with named reads of its managers.</summary>
 internal sealed class RunnerScenario : Scenario
 {
-    public RunnerScenario(int seed = 12345, int level = 1) : base(seed: seed)
+    public RunnerScenario(int seed = 12345, int level = 1, Action<Engine.Core.World>? before = null) : base(seed: seed)
     {
         if (level != 1) Prefs.SetInt("game_res_lv_normal", level);
+        before?.Invoke(World);
         Platform.PlatformSetup.Install(World, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(World);
         Step();
