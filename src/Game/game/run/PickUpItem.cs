@@ -53,6 +53,6 @@ public class PickUpItem : Component
 internal static class PlayerStatsLink
 {
     public static int currentSurpriseGift { get => RunStatics.Now.currentSurpriseGift; set => RunStatics.Now.currentSurpriseGift = value; }
-    public static void UpdateDisplay() { }
+    public static void UpdateDisplay() => Engine.Core.World.Current.FindOne<PlayerStats>()?.UpdateDisplay();
     public static void EquipSkin(string id) { }
 }
