@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Overlay;
+using Platform;
+using Platform.Ads;
+using TestKit;
+using trovan.sdk;
+
+namespace Game.Tests.Ads.Networks;
+
+/// <summary>The runner scene over the simulated phone: the game's own ad calls reach the plugin.</summary>
+public class AdsEndToEndTests
+{
+    private const string Play = "Canvas/PanelMenu/ButtonPlay";
+    private const string Punch = "Canvas/PanelBattle/ButtonPunch";
+    private const string Prize = "Canvas/PanelPrize";
+    private const string WatchAd = "Canvas/PanelPrize/ButtonAd";
+
+    /// <summary>Runs frames until the condition holds, giving the plugin's worker threads real time to answer.</summary>
+    private static bool Await(Scenario s, Func<bool> condition, float maxSeconds)
+    {
+        for (int i = 0; i < maxSeconds * 60; i++)
+        {
+            if (condition()) return true;
+            Thread.Sleep(2);
+            s.Step();
+        }
+        return condition();
+    }
+
+    [Fact]
+    public void A_won_level_shows_the_interstitial_and_the_prize_panels_rewarded_ad_pays_its_bonus()
+    {
+        using var s = new Scenario();
+        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
+        AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
+        AdsSessionLink.Host = new FakeSession();
+        GameSetup.BuildRunnerScene(s.World);
+        s.Step();
+        var my = s.World.FindOne<AdsAdmobMy>()!;
+        var overlay = AdOverlay.For(s.World);
+        try
+        {
+            s.Run(8f);                                 // the networks start and preload
+            Assert.True(Await(s, () => my.isFullLoaded && my.isGiftLoaded, 10), "nothing was preloaded");
+
+            s.Press(Play);
+            BarStatus.Instance!.color = 0;
+            var player = s.World.FindOne<PlayerManager>()!;
+            var level = s.World.FindOne<LevelController>()!;
+            var pos = player.Transform.Position;
+            player.Transform.Position = new Vector3(0, pos.Y, level.mapLength - 3);
+            var fight = s.World.FindOne<BattleEndGame>()!;
+            Assert.True(s.RunUntil(() => fight.battleState == BattleState.Battle, 15), "the fight never started");
+            for (float t = 0; fight.battleState == BattleState.Battle && t < 30; t += 0.25f)
+            {
+                s.Press(Punch);
+                s.Run(0.2f);
+            }
+            Assert.True(s.RunUntilShowing(Prize, 40), "the prize panel never opened");
+
+            // The end of the level asks for an interstitial: it covers the game until its close button works.
+            Assert.True(s.RunUntil(() => overlay.FullScreen is not null, 5), "no interstitial came up");
+            Assert.Equal(OverlayAdKind.Interstitial, overlay.FullScreen!.Kind);
+            Assert.False(s.World.Input.Enabled);
+            Assert.False(overlay.PressClose());
+            s.Run(3.1f);
+            Assert.True(overlay.PressClose());
+            Assert.True(s.World.Input.Enabled);
+            Assert.True(s.IsShowing(Prize));
+
+            var ads = AdsHelper.Instance;
+            Assert.True(Await(s, () => !ads.isAdsShowing, 5), "the mediation never heard the close");
+            Assert.True(Await(s, () => my.isGiftLoaded, 10), "no rewarded ad loaded");
+            Assert.True(s.IsShowing(WatchAd));
+            int gold = PlayerStats.Gold;
+            int bonus = s.World.FindOne<PrizePanel>()!.adRewardBonus;
+            Assert.True(bonus > 0);
+            s.Press(WatchAd);
+            Assert.True(s.RunUntil(() => overlay.FullScreen is not null, 5), "no rewarded ad came up");
+            Assert.Equal(OverlayAdKind.Rewarded, overlay.FullScreen!.Kind);
+            s.Run(5.5f);
+            Assert.True(overlay.PressClose());
+            Assert.True(Await(s, () => PlayerStats.Gold >= gold + bonus, 5), $"gold {PlayerStats.Gold}, expected {gold} + {bonus}");
+            Assert.Equal(gold + bonus, PlayerStats.Gold);
+        }
+        finally { Objects.DestroyNow(my.Owner); }
+    }
+}
