@@ -71,7 +71,6 @@ public static class GameSetup
             bar.FxBody = Burst(barObj, "FxBody", Vector3.Zero, new Colour(0.3f, 0.95f, 0.5f), 24, 4f, 0.3f);
 
             // ---- managers ----
-            trovan.sdk.AdsMediationSetup.Build(world, trovan.sdk.AdsAdmobMySetup.Add);
             var managers = new SceneObject("GameManager", world);
             managers.AddComponent<SetUpQuality>();
             var audio = managers.AddComponent<AudioManager>();
@@ -132,7 +131,7 @@ public static class GameSetup
         if (world.FindOne<trovan.sdk.GameHelper>(true) is null) trovan.sdk.SdkFoundation.Build(world);
         if (world.FindOne<trovan.sdk.AdsHelper>(true) is null)
         {
-            var ads = trovan.sdk.AdsMediationSetup.Build(world);
+            var ads = trovan.sdk.AdsMediationSetup.Build(world, trovan.sdk.AdsAdmobMySetup.Add);
             ads.Owner.KeepAcrossLoads = true;
             var queue = world.Find(trovan.sdk.AdsMediationSetup.QueueObjectName);
             if (queue is not null) queue.KeepAcrossLoads = true;

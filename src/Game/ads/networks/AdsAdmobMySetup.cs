@@ -16,15 +16,23 @@ public static class AdsAdmobMySetup
     public const string AndroidGiftId = "ca-app-pub-5710011001/1500000000";
 
     /// <summary>Adds the network to the mediation; call it while the mediation's scene is being built
-    /// (as the configure step of <see cref="AdsMediationSetup.Build"/>).</summary>
+    /// (as the configure step of <see cref="AdsMediationSetup.Build"/>). The objects sit under the
+    /// mediation's, so they live exactly as long as it does, across scene loads included.</summary>
     public static void Add(AdsHelper ads)
     {
         var w = ads.World;
-        if (!AdsAdmobMyBridge.Instance) new SceneObject("AdsAdmobMyBridge", w).AddComponent<AdsAdmobMyBridge>();
-        var old = new SceneObject("AdsAdmob", w).AddComponent<AdsAdmob>();
+        var root = ads.Owner.Transform;
+        SceneObject Child(string name)
+        {
+            var o = new SceneObject(name, w);
+            o.Transform.SetParent(root, false);
+            return o;
+        }
+        if (!AdsAdmobMyBridge.Instance) Child("AdsAdmobMyBridge").AddComponent<AdsAdmobMyBridge>();
+        var old = Child("AdsAdmob").AddComponent<AdsAdmob>();
         old.advhelper = ads;
         old.adsType = 0;
-        var my = new SceneObject("AdsAdmobMy", w).AddComponent<AdsAdmobMy>();
+        var my = Child("AdsAdmobMy").AddComponent<AdsAdmobMy>();
         my.advhelper = ads;
         my.adsType = 0;
         my.android_app_id = AndroidAppId;

@@ -42,7 +42,9 @@ public class AdsEndToEndTests
         try
         {
             s.Run(8f);                                 // the networks start and preload
-            Assert.True(Await(s, () => my.isFullLoaded && my.isGiftLoaded, 10), "nothing was preloaded");
+            Assert.True(Await(s, () => my.isFullLoaded && my.isGiftLoaded, 10),
+                "nothing was preloaded; the plugin heard: " + string.Join(" | ", AdmobPlugin.For(s.World)!.Calls));
+            Assert.Same(my, AdsHelper.Instance!.listAds[0]);
 
             s.Press(Play);
             BarStatus.Instance!.color = 0;
@@ -69,7 +71,7 @@ public class AdsEndToEndTests
             Assert.True(s.World.Input.Enabled);
             Assert.True(s.IsShowing(Prize));
 
-            var ads = AdsHelper.Instance;
+            var ads = AdsHelper.Instance!;
             Assert.True(Await(s, () => !ads.isAdsShowing, 5), "the mediation never heard the close");
             Assert.True(Await(s, () => my.isGiftLoaded, 10), "no rewarded ad loaded");
             Assert.True(s.IsShowing(WatchAd));
