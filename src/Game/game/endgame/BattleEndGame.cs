@@ -108,6 +108,9 @@ public class BattleEndGame : Component
 
     protected override void OnFirstFrame()
     {
+        // The fight and the stage move the camera rig across the world and grow her model; a new
+        // level's run must start from the pose the first one had, or its camera looks at nothing.
+        World.FindOne<RunPoseKeeper>()?.Restore();
         var stats = Profile;
         stats.UpdateStat();
         Log.Info("Damag=" + stats.levelHealth.value);

@@ -39,6 +39,12 @@ internal static class EndgameScene
             launcher.ListMiniGame.Add(new ObjectTemplate("Endgame/Environment" + i, w => Environment(env)));
         }
 
+        var rig = world.FindOne<CameraFollow>(true);
+        var keeper = profile.AddComponent<RunPoseKeeper>();
+        keeper.rig = rig?.Transform;
+        keeper.mainCamera = rig?.mainCamera?.Transform;
+        keeper.model = Blen.Instance?.Main ?? player.playerAnimation?.Transform;
+
         if (player.playerAnimation is { } handle)
         {
             var clips = handle.Owner.AddComponent<FightClipEvents>();

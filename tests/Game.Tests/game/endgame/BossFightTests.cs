@@ -166,4 +166,57 @@ public class BossFightTests
         var zone = s.World.FindOne<DetectorBatlle>()!.Owner.GetComponent<Engine.Physics.Collider>()!;
         Assert.False(zone.Enabled);
     }
+
+    [Fact]
+    public void The_run_after_a_won_fight_starts_with_the_camera_and_the_model_of_the_first_run()
+    {
+        using var s = new RunnerScenario();
+        var cam = CameraFollow.Instance!;
+        s.Press(Play);
+        s.Run(1);
+        var firstCamera = cam.mainCamera!.Transform.Position - s.Player.Transform.Position;
+        var firstModel = Blen.Instance!.Main!.LocalScale;
+        s.Player.Transform.Position = new Vector3(0, 0, s.Level.mapLength - 3);
+        s.Bar.color = 0;
+        UntilFight(s);
+        PunchUntilDown(s);
+        Assert.True(s.RunUntil(() => s.IsShowing(Prize), 40));
+        Assert.NotEqual(firstModel, Blen.Instance!.Main!.LocalScale);
+        s.Press(PrizeGetIt);
+        s.Press(PrizeContinue);
+        s.Press(Play);
+        s.Run(1);
+        var secondCamera = cam.mainCamera!.Transform.Position - s.Player.Transform.Position;
+        Assert.True(Vector3.Distance(firstCamera, secondCamera) < 0.01f, $"camera offset {secondCamera} instead of {firstCamera}");
+        Assert.Equal(firstModel, Blen.Instance!.Main!.LocalScale);
+    }
+}
+
+/// <summary>The upgrade hint markers that a fight set-up shows after lost fights.</summary>
+public class UpgradeHintTests
+{
+    [Theory]
+    // level, CheckUpdate, checkOnUpdate, CheckBossUpdate, gold, shown, CheckUpdate after, checkOnUpdate after, CheckBossUpdate after
+    [InlineData(3, 1, 0, 0, 0, true, 0, 1, 0)]
+    [InlineData(2, 1, 0, 0, 0, false, 1, 0, 0)]
+    [InlineData(3, 0, 0, 0, 0, false, 0, 0, 0)]
+    [InlineData(3, 1, 1, 3, 100, true, 1, 1, 0)]
+    [InlineData(3, 1, 1, 2, 100, false, 1, 1, 2)]
+    [InlineData(3, 1, 1, 5, 20, false, 1, 1, 5)]
+    public void The_markers_follow_the_lost_fights(int level, int checkUpdate, int checkOnUpdate, int bossUpdate, int gold,
+        bool shown, int checkUpdateAfter, int checkOnUpdateAfter, int bossUpdateAfter)
+    {
+        using var s = new RunnerScenario(level: level);
+        s.Prefs.SetInt("CheckUpdate", checkUpdate);
+        s.Prefs.SetInt("checkOnUpdate", checkOnUpdate);
+        s.Prefs.SetInt("CheckBossUpdate", bossUpdate);
+        GameRes.AddRes(RES_type.GOLD, gold, "test");
+        foreach (var m in s.Ui.OnUpdate) m.SetActive(false);
+        s.Level.CreateLevel(level);
+        s.Step(2);
+        Assert.All(s.Ui.OnUpdate, m => Assert.Equal(shown, m.ActiveSelf));
+        Assert.Equal(checkUpdateAfter, s.Prefs.GetInt("CheckUpdate", -1));
+        Assert.Equal(checkOnUpdateAfter, s.Prefs.GetInt("checkOnUpdate", -1));
+        Assert.Equal(bossUpdateAfter, s.Prefs.GetInt("CheckBossUpdate", -1));
+    }
 }
