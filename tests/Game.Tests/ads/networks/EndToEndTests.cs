@@ -15,6 +15,8 @@ public class AdsEndToEndTests
     private const string Punch = "Canvas/PanelBattle/ButtonPunch";
     private const string Prize = "Canvas/PanelPrize";
     private const string WatchAd = "Canvas/PanelPrize/ButtonAd";
+    private const string LosePanel = "Canvas/PanelLose";
+    private const string Continue = "Canvas/PanelLose/ButtonContinue";
 
     /// <summary>Runs frames until the condition holds, giving the plugin's worker threads real time to answer.</summary>
     private static bool Await(Scenario s, Func<bool> condition, float maxSeconds)
@@ -26,6 +28,42 @@ public class AdsEndToEndTests
             s.Step();
         }
         return condition();
+    }
+
+    [Fact]
+    public void A_lost_level_shows_the_interstitial_which_holds_the_lose_panel_until_it_is_closed()
+    {
+        using var s = new Scenario();
+        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
+        AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
+        AdsSessionLink.Host = new FakeSession();
+        GameSetup.BuildRunnerScene(s.World);
+        s.Step();
+        var my = s.World.FindOne<AdsAdmobMy>()!;
+        var overlay = AdOverlay.For(s.World);
+        try
+        {
+            s.Run(8f);
+            Assert.True(Await(s, () => my.isFullLoaded, 10), "nothing was preloaded");
+            s.Press(Play);
+            s.Run(1f);
+            s.World.FindOne<PlayerManager>()!.PlayerDie();
+            Assert.True(s.RunUntilShowing(LosePanel, 5), "the lose panel never opened");
+            Assert.True(s.RunUntil(() => overlay.FullScreen is not null, 2), "no interstitial came up");
+            Assert.Equal(OverlayAdKind.Interstitial, overlay.FullScreen!.Kind);
+
+            // The ad takes the taps: the lose panel's button under it does nothing.
+            s.Tap(s.UiCentre(Continue));
+            Assert.True(s.IsShowing(LosePanel));
+            s.Run(3.1f);
+            Assert.True(overlay.PressClose());
+            Assert.True(Await(s, () => !AdsHelper.Instance!.isAdsShowing, 5), "the mediation never heard the close");
+
+            s.Press(Continue);
+            Assert.True(s.IsShowing("Canvas/PanelMenu"));
+            Assert.False(s.IsShowing(LosePanel));
+        }
+        finally { Objects.DestroyNow(my.Owner); }
     }
 
     [Fact]
