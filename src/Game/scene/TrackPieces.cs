@@ -93,7 +93,6 @@ internal static class TrackPieces
         broken.SetActive(false);
         var obs = o.AddComponent<Obstacle>();
         obs.obstacleType = 0;
-        obs.reach = p.Length / 2 + 1;
         obs.meshs = new[] { intact };
         obs.newMesh = new[] { broken };
         Trigger(o, new Vector3(p.Width, 1f, p.Length - 0.5f), new Vector3(0, 0.3f, 0));
@@ -204,7 +203,6 @@ internal static class TrackPieces
         var fx = Burst(o, "Burst", new Vector3(0, 1, 0), mat.Colour, 20, 6f, 0.35f);
         var obs = o.AddComponent<Obstacle>();
         obs.obstacleType = p.ObstacleType;
-        obs.reach = MathF.Max(w, 2) / 2;
         obs.meshs = new[] { intact };
         obs.newMesh = new[] { broken };
         obs.explosionFx = new[] { fx };

@@ -190,21 +190,23 @@ public class PlayerManager : Singleton<PlayerManager>
         }
     }
 
-    /// <summary>Breaks every obstacle of the layer whose body lies in the crush sphere.</summary>
+    private readonly List<Collider> crushHits = new();
+    private readonly HashSet<Obstacle> crushed = new();
+
+    /// <summary>Breaks the obstacle of every collider of the layer inside the crush sphere.</summary>
+    /// <remarks>An obstacle's zone may sit on a moving part below it, so the obstacle is looked up
+    /// from the collider upward; each one breaks once per crush.</remarks>
     public void Crush(int layer)
     {
-        var c = Transform.Position + center;
-        foreach (var o in World.FindAll<Obstacle>())
+        crushHits.Clear();
+        crushed.Clear();
+        Engine.Physics.PhysicsQuery.OverlapSphere(Transform.Position + center, radius, crushHits, 1 << layer);
+        foreach (var c in crushHits)
         {
-            if (o.Owner.Layer != layer && !HasColliderOnLayer(o, layer)) continue;
-            if (o.DistanceTo(c) <= radius) o.DestroyObstacle();
+            if (c.Owner.Layer != layer) continue;
+            var o = c.GetComponentInParent<Obstacle>();
+            if (o is not null && crushed.Add(o)) o.DestroyObstacle();
         }
-    }
-
-    private static bool HasColliderOnLayer(Obstacle o, int layer)
-    {
-        foreach (var col in o.GetComponentsInChildren<Collider>()) if (col.Owner.Layer == layer) return true;
-        return false;
     }
 
     private void WaterDeath(int obstacleType)

@@ -16,14 +16,9 @@ public class Obstacle : Component
     public int obstacleType;
     public static Obstacle? Insstace;
 
-    /// <summary>Half the size of the obstacle's body, for the crush sphere's reach.</summary>
-    public float reach = 1f;
     public bool IsBroken { get; private set; }
 
     protected override void OnFirstFrame() => Insstace = this;
-
-    /// <summary>Distance from a point to the obstacle's body (its centre less its reach).</summary>
-    public float DistanceTo(Vector3 p) => MathF.Max(0, Vector3.Distance(Transform.Position, p) - reach);
 
     public void DestroyObstacle()
     {
