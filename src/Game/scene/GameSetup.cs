@@ -124,8 +124,8 @@ public static class GameSetup
         }
     }
 
-    /// <summary>The kit's foundation objects the runner talks to (device facade, analytics), made
-    /// once: they outlive scene loads, so a rebuilt scene finds them still there.</summary>
+    /// <summary>The kit's objects the runner talks to (device facade, analytics, the ad mediation),
+    /// made once: they outlive scene loads, so a rebuilt scene finds them still there.</summary>
     private static void KitObjects(World world)
     {
         if (world.FindOne<trovan.sdk.GameHelper>(true) is null) trovan.sdk.SdkFoundation.Build(world);
