@@ -125,6 +125,7 @@ public class BonusStageTests
         s.Press(PrizeGetIt);
         s.Press(PrizeContinue);
         Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
+        BossFightTests.AssertNoErrors(s);
     }
 
     [Fact]

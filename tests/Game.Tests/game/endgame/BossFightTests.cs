@@ -80,6 +80,27 @@ public class BossFightTests
         Assert.Equal(enemyHealth + 1, s.Prefs.GetInt("enemy_level_health", 0));
         int expectDelta = enemyAttack + 1 < attackUpgrade - 2 ? Math.Max(1, (attackUpgrade - enemyAttack - 1) / 3) : 0;
         Assert.Equal(expectDelta, s.Prefs.GetInt("enemy_level_attack_delta", 0));
+        AssertNoErrors(s);
+    }
+
+    internal static void AssertNoErrors(RunnerScenario s)
+    {
+        var errors = s.World.Log.Recent.Where(e => e.Level >= Engine.Diagnostics.LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_level_without_food_fights_with_the_plain_upgrade_values()
+    {
+        using var s = new RunnerScenario();
+        RunToFork(s, 0);
+        s.Level.totalFood = 0;
+        s.Player.totalFoodPoint = 6;
+        UntilFight(s);
+        var fight = Fight(s);
+        Assert.Equal(0f, fight.perFood);
+        Assert.Equal(100, fight.maxPlayerDamage);
+        Assert.Equal(600, s.Player.currentHealth);
     }
 
     [Fact]
