@@ -47,13 +47,15 @@ public sealed class DesktopHost : IDisposable
         this.options = options ??= new DesktopHostOptions();
         if (!DisplayAvailable) throw new InvalidOperationException("No display is available for a window.");
         // The library takes the process down when it cannot reach the display, so ask first.
-        if (!DisplayProbe.CanOpen()) throw new InvalidOperationException($"The display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be opened.");
+        using var held = DisplayProbe.Open()
+            ?? throw new InvalidOperationException($"The display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" cannot be opened.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        DisplayKeeper.Keep();
         Raylib.SetWindowMinSize(64, 64);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
