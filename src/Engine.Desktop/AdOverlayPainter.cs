@@ -33,7 +33,9 @@ public static class AdOverlayPainter
     {
         var overlay = AdOverlay.For(world);
         float dpi = world.Services.Screen.Dpi;
-        foreach (var b in overlay.Banners) DrawBanner(b, width, height, dpi, font);
+        // By kind rather than through the list, so that a frame without ads allocates nothing.
+        for (int k = 0; k < 3; k++)
+            if (overlay.Banner((OverlayBannerKind)k) is { } b) DrawBanner(b, width, height, dpi, font);
         if (overlay.FullScreen is { } ad) DrawFullScreen(overlay, ad, width, height, font);
     }
 

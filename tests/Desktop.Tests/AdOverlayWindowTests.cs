@@ -55,4 +55,38 @@ public class AdOverlayWindowTests : IDisposable
         Assert.True(Picture.LooksLike(after[(int)b.X + 3, Top(b.Y + 3)], AdOverlayPainter.BannerColour, 0.05f), $"banner corner is {after[(int)b.X + 3, Top(b.Y + 3)]}");
         Assert.True(world.Input.Enabled);
     }
+
+    [DisplayFact]
+    public void A_lost_run_in_the_window_brings_the_plugins_interstitial_over_the_game()
+    {
+        Directory.CreateDirectory(dir);
+        var clock = new FakeMonotonicClock();
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, Monotonic = clock, DataDir = Path.Combine(dir, "data") });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0 });
+        world.Prefs.SetInt("mem_gl_count_play", 1);
+        Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { CountryCode = "US", LanguageCode = "en" });
+        Platform.Ads.AdmobPlugin.For(world)!.Settings = new Platform.Ads.AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
+        GameSetup.BuildRunnerScene(world);
+        var overlay = AdOverlay.For(world);
+        bool FramesUntil(Func<bool> done, int max)
+        {
+            for (int i = 0; i < max && !done(); i++) { host.Frame(world); Thread.Sleep(1); }
+            return done();
+        }
+        for (int i = 0; i < 5; i++) host.Frame(world);
+        var my = world.FindOne<trovan.sdk.AdsAdmobMy>()!;
+        my.loadFull(null);
+        Assert.True(FramesUntil(() => my.isFullLoaded, 600), "the plugin never filled the interstitial");
+
+        world.FindOne<UIController>()!.OpenInGame();
+        for (int i = 0; i < 30; i++) host.Frame(world);
+        world.FindOne<PlayerManager>()!.PlayerDie();
+        Assert.True(FramesUntil(() => overlay.FullScreen is not null, 1200), "no interstitial came up after the loss");
+        var pic = Shot(host, world, Path.Combine(dir, "lost.png"));
+
+        Assert.Equal(OverlayAdKind.Interstitial, overlay.FullScreen!.Kind);
+        int covered = pic.Where(c => Picture.LooksLike(c, AdOverlayPainter.InterstitialColour, 0.05f)).Count();
+        Assert.True(covered > pic.Width * pic.Height * 8 / 10, $"only {covered} pixels of the ad");
+        Assert.False(world.Input.Enabled);
+    }
 }
