@@ -151,6 +151,19 @@ public class LevelAssemblyTests
         Assert.Equal(new[] { -10f, 0f, 10f, 160f }, f.Level.Transform.Children.Select(c => c.Position.Z).ToArray());
     }
 
+    [Fact]
+    public void Each_module_starts_as_high_as_the_last_one_ended()
+    {
+        var climb = new ModuleData("Up", 60, 1, 2.5f, null, Array.Empty<TrackPiece>());
+        using var f = new LevelFixture(new[] { climb, climb with { Name = "Up2" } });
+        f.S.Step();
+        f.Level.currentLevel = f.Level.modules.ToList();
+        f.Level.GenMap();
+        Assert.Equal(new[] { 0f, 2.5f }, f.Level.Transform.Children.Where(c => c.Owner.Name.StartsWith("Module_")).Select(c => c.Position.Y).ToArray());
+        Assert.Equal(5f, f.Children("EndgameBattle").Single().Transform.Position.Y, 3);
+        Assert.Equal(5f, LevelController.lastPosY, 3);
+    }
+
     [Theory]
     [InlineData(new[] { 150 }, new[] { 50f, 150f })]
     [InlineData(new[] { 150, 80 }, new[] { 50f, 150f, 220f })]
