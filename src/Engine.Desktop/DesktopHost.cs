@@ -98,6 +98,8 @@ public sealed class DesktopHost : IDisposable
             bool last = frames is not null && FrameCount == frames - 1;
             Frame(world, last ? screenshot : null);
         }
+        // Closed by the user before a frame count ran out: one more frame makes the picture asked for.
+        if (screenshot is not null && (frames is null || FrameCount < frames)) Frame(world, screenshot);
         world.NotifyQuit();
     }
 
