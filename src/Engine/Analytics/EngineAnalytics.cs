@@ -5,20 +5,19 @@ public sealed class EngineAnalytics
 {
     private readonly object gate = new();
     private readonly List<string> events = new();
-    private readonly List<Action<string>> sinks = new();
+    // Copied on write, so an event reads the sinks without a lock or a copy.
+    private volatile Action<string>[] sinks = Array.Empty<Action<string>>();
     private readonly List<(string Name, IReadOnlyDictionary<string, object> Parameters)> withParameters = new();
 
     /// <summary>Records a custom event by name.</summary>
     public void CustomEvent(string name)
     {
-        Action<string>[] targets;
         lock (gate)
         {
             events.Add(name);
             if (events.Count > 10000) events.RemoveRange(0, 5000);
-            targets = sinks.ToArray();
         }
-        foreach (var s in targets)
+        foreach (var s in sinks)
         {
             try { s(name); } catch { /* sinks never break the caller */ }
         }
@@ -45,7 +44,7 @@ public sealed class EngineAnalytics
         get { lock (gate) return withParameters.ToArray(); }
     }
 
-    public void AddSink(Action<string> sink) { lock (gate) sinks.Add(sink); }
+    public void AddSink(Action<string> sink) { lock (gate) sinks = [.. sinks, sink]; }
 
     /// <summary>Event names received so far, oldest first (the most recent ten thousand at most).</summary>
     public IReadOnlyList<string> Events { get { lock (gate) return events.ToArray(); } }

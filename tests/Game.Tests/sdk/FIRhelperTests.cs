@@ -50,9 +50,11 @@ public class FIRhelperTests
         var fir = AddFir();
         k.Step();
         for (int i = 0; i < FIRhelper.MaxWaitLog + 500; i++) FIRhelper.logEvent("e" + i);
-        // Waiting for the answer, the queue keeps the newest events only.
-        Assert.Equal(FIRhelper.MaxWaitLog, FIRhelper.listWaitLog.Count);
-        Assert.Equal("e500", FIRhelper.listWaitLog[0].nameevent);
+        // Waiting for the answer, the queue keeps the newest events only, dropping the oldest in batches.
+        int kept = FIRhelper.listWaitLog.Count;
+        Assert.InRange(kept, FIRhelper.MaxWaitLog, FIRhelper.MaxWaitLog + 100);
+        Assert.Equal("e" + (FIRhelper.MaxWaitLog + 500 - kept), FIRhelper.listWaitLog[0].nameevent);
+        Assert.Equal("e" + (FIRhelper.MaxWaitLog + 499), FIRhelper.listWaitLog[^1].nameevent);
 
         k.Answer();
         Assert.Equal(SdkDependencyStatus.UnavailableMissing, FIRhelper.dependencyStatus);

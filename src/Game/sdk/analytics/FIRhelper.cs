@@ -14,6 +14,7 @@ public partial class FIRhelper : Component
 {
     /// <summary>Events that may wait for the SDK; beyond this the oldest are dropped.</summary>
     public const int MaxWaitLog = 1000;
+    private const int WaitLogSlack = 100;
 
     private sealed class State
     {
@@ -219,8 +220,9 @@ public partial class FIRhelper : Component
         var s = S;
         if (s.startFailed) return; // the SDK will not start in this run
         s.listWaitLog.Add(q);
-        if (s.listWaitLog.Count <= MaxWaitLog) return;
-        s.listWaitLog.RemoveAt(0);
+        if (s.listWaitLog.Count <= MaxWaitLog + WaitLogSlack) return;
+        // Dropped in a batch, so a full queue doesn't shift a thousand entries per event.
+        s.listWaitLog.RemoveRange(0, s.listWaitLog.Count - MaxWaitLog);
         if (!s.overflowLogged)
         {
             s.overflowLogged = true;
