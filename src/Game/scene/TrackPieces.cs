@@ -59,7 +59,8 @@ internal static class TrackPieces
     private static void Gate(SceneObject module, SceneLook look, TrackPiece p, bool sexy)
     {
         var o = Node(sexy ? "GateMakeUp" : "GateSport", module, new Vector3(p.X, 0, p.Z));
-        var holder = Node("Item", o, new Vector3(0, 4.3f, 0));
+        var holder = Node("Item", o, new Vector3(0, 0.5f, -0.4f));
+        holder.Transform.LocalScale = new Vector3(1.3f);
         holder.AddComponent<ItemSpin>();
         float w = p.Width;
         var panelMat = (sexy ? look.GateSexy : look.GateSport).Copy();
@@ -68,10 +69,10 @@ internal static class TrackPieces
         Shape(o, "Top", PrimitiveShape.Cube, Colour.White, new Vector3(0, 3.5f, 0), new Vector3(w + 0.35f, 0.4f, 0.4f), look.GatePost);
         Shape(o, "Panel", PrimitiveShape.Cube, Colour.White, new Vector3(0, 1.65f, 0), new Vector3(w - 0.2f, 3.2f, 0.08f), panelMat);
         var sign = new SceneObject("Sign", parent: o);
-        sign.Transform.LocalPosition = new Vector3(0, 1.8f, -0.1f);
+        sign.Transform.LocalPosition = new Vector3(0, 2.55f, -0.1f);
         var text = sign.AddComponent<Text3D>();
-        text.Text = (p.Amount >= 0 ? "+" : "") + (int)MathF.Abs(p.Amount == 0 ? 20 : p.Amount);
-        text.Size = 1.2f;
+        text.Text = (sexy ? "GLAM\n+" : "FIT\n+") + (int)MathF.Abs(p.Amount == 0 ? 20 : p.Amount);
+        text.Size = 0.9f;
         text.Colour = Colour.White;
         var gate = o.AddComponent<GateItem>();
         float fill = p.Amount == 0 ? 20 : p.Amount;
