@@ -63,12 +63,12 @@ internal static class EndgameScene
     {
         Colour[] floors = { new(0.98f, 0.75f, 0.85f), new(0.55f, 0.85f, 0.95f), new(0.95f, 0.85f, 0.5f), new(0.75f, 0.65f, 0.95f) };
         var o = Node("Environment" + env);
-        Shape(o, "Stage", PrimitiveShape.Cylinder, floors[env], new Vector3(0, -0.05f, 0), new Vector3(16, 0.1f, 16), isStatic: true);
+        Shape(o, "Stage", PrimitiveShape.Cylinder, floors[env], new Vector3(0, 0.02f, 0), new Vector3(17, 0.04f, 17), isStatic: true);
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3;
-            Shape(o, "Lamp", PrimitiveShape.Cylinder, Colour.White, new Vector3(9 * MathF.Cos(a), 2.5f, 9 * MathF.Sin(a)), new Vector3(0.3f, 2.5f, 0.3f), isStatic: true);
-            Shape(o, "Bulb", PrimitiveShape.Sphere, new Colour(1, 0.95f, 0.6f), new Vector3(9 * MathF.Cos(a), 5.2f, 9 * MathF.Sin(a)), new Vector3(0.8f, 0.8f, 0.8f), isStatic: true);
+            Shape(o, "Lamp", PrimitiveShape.Cylinder, Colour.White, new Vector3(9.5f * MathF.Cos(a), 2.5f, 9.5f * MathF.Sin(a)), new Vector3(0.3f, 2.5f, 0.3f), isStatic: true);
+            Shape(o, "Bulb", PrimitiveShape.Sphere, new Colour(1, 0.95f, 0.6f), new Vector3(9.5f * MathF.Cos(a), 5.2f, 9.5f * MathF.Sin(a)), new Vector3(0.8f, 0.8f, 0.8f), isStatic: true);
         }
         return o;
     }
@@ -84,6 +84,10 @@ internal static class EndgameScene
         var battle = Ring(root, look, ringDressing);
         Fork(root, look, battle);
         Stage(root, look);
+        var clearance = root.AddComponent<StageClearance>();
+        clearance.clear.Add((new Vector3(RingX, 10, 7), new Vector3(12, 14, 40)));
+        clearance.clear.Add((new Vector3(RingX, 10, 1105), new Vector3(7, 14, 1000)));
+        clearance.clear.Add((new Vector3(StageX, 10, 58), new Vector3(11, 16, 62)));
         return root;
     }
 
@@ -254,7 +258,7 @@ internal static class EndgameScene
         Trigger(stageObj, new Vector3(8, 4, 1.5f), new Vector3(0, 2, 1));
         var fb = stageObj.AddComponent<FinalBonus>();
         var pink = new Colour(1f, 0.55f, 0.78f);
-        Shape(stageObj, "Runway", PrimitiveShape.Cube, Colour.White, new Vector3(0, -0.5f, 40), new Vector3(10, 1, 86), look.Ground, true);
+        Shape(stageObj, "Runway", PrimitiveShape.Cube, Colour.White, new Vector3(0, -0.5f, 56), new Vector3(18, 1, 118), look.Ground, true);
         Shape(stageObj, "Platform", PrimitiveShape.Cube, pink, new Vector3(0, 0.7f, 10), new Vector3(5, 1.4f, 5), isStatic: true);
         fb.jumpPos = Node("JumpPos", stageObj, new Vector3(0, 0, 6)).Transform;
         fb.jumpPos1 = Node("JumpPos1", stageObj, new Vector3(0, 1.4f, 10)).Transform;
@@ -283,20 +287,28 @@ internal static class EndgameScene
             coins.Add(coin);
         }
         fb.Coin = coins.ToArray();
-        var ring = Node("Ring", stageObj, new Vector3(0, 5, 28));
-        Shape(ring, "Hoop", PrimitiveShape.Cylinder, pink, Vector3.Zero, new Vector3(6, 0.15f, 6)).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        // A hoop of lights she flies through.
+        var ring = Node("Ring", stageObj, new Vector3(0, 6, 28));
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.PI / 7;
+            Shape(ring, "Light", PrimitiveShape.Sphere, i % 2 == 0 ? pink : new Colour(1, 0.9f, 0.4f),
+                new Vector3(3.2f * MathF.Cos(a), 3.2f * MathF.Sin(a), 0), new Vector3(0.6f, 0.6f, 0.6f));
+        }
         fb.Ring = ring;
-        var tutorial = Node("Toturial", stageObj, new Vector3(0, 6, 70)).AddComponent<Text3D>();
+        var tutorial = Node("Toturial", stageObj, new Vector3(0, 3, 50)).AddComponent<Text3D>();
         tutorial.Text = "WHO GETS THE KISS?";
         tutorial.Size = 1.4f;
         tutorial.Colour = pink;
         fb.Toturial = tutorial.Owner;
-        var showParent = Node("ShowBossParent", stageObj, new Vector3(6, 0, -121));
+        // The environments' numbers put the couple 1 to 37 units before its root and the show point
+        // 140 to 180 after its parent; these two places keep the couple of every environment in view.
+        var showParent = Node("ShowBossParent", stageObj, new Vector3(0, 0, -125));
         fb.ShowBoss = Node("ShowBoss", showParent).Transform;
-        fb.stageAnchor = Node("StageAnchor", stageObj, new Vector3(0, 0, 74)).Transform;
+        fb.stageAnchor = Node("StageAnchor", stageObj, new Vector3(0, 0, 92)).Transform;
 
         // ---- the couple ----
-        var coupleObj = Node("AnimationBonus", stageObj, new Vector3(-6, 4.3f, 103));
+        var coupleObj = Node("AnimationBonus", stageObj, new Vector3(-1, 4.3f, 110));
         var ab = coupleObj.AddComponent<AnimationBonus>();
         var (man, manAnim, manModel) = Figure(coupleObj, "MoveMan", new Colour(0.25f, 0.45f, 0.95f), new Colour(0.95f, 0.78f, 0.65f), false);
         var (girl, girlAnim, girlModel) = Figure(coupleObj, "MoveGirl", new Colour(0.95f, 0.3f, 0.55f), new Colour(1f, 0.82f, 0.7f), true);
@@ -345,6 +357,7 @@ internal static class EndgameScene
     {
         var mover = Node(name, parent);
         var model = Node("Model", mover);
+        model.Transform.LocalScale = new Vector3(1.8f, 1.8f, 1.8f);
         model.AddComponent<ManBonus>();
         var animator = model.AddComponent<Animator>();
         animator.Controller = EndgameClips.Couple();
