@@ -64,3 +64,21 @@ public class FightFormulaTests
         Assert.Equal(flight, FightFormulas.FlightTime(p));
     }
 }
+
+/// <summary>The fork's choice and the length of its walk legs.</summary>
+public class ForkRuleTests
+{
+    [Theory]
+    [InlineData(-4, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    public void The_look_bar_tier_picks_the_side(int tier, bool ring) => Assert.Equal(ring, CheckMoveEndGame.LeadsToRing(tier));
+
+    [Theory]
+    [InlineData(0, 0, 0, 40, 2)]
+    [InlineData(3, 0, 5, 5, 0)]
+    [InlineData(0, 0, 0, 30, 1.5f)]
+    public void A_leg_is_walked_at_twenty_units_a_second(float x, float y, float z, float toZ, float seconds)
+        => Assert.Equal(seconds, CheckMoveEndGame.LegTime(new System.Numerics.Vector3(x, y, z), new System.Numerics.Vector3(x, y, toZ)), 4);
+}
