@@ -117,7 +117,7 @@ public sealed class DesktopHost : IDisposable
         WindowEvents(world);
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
         if (options.ReadInput) { AdOverlayPainter.RouteTap(world, Width, Height); FeedInput(world); }
-        float dt = Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
+        float dt = options.FixedStep > 0 ? options.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         world.Step(dt);
         Audio.Update();
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);

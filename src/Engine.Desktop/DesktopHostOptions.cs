@@ -20,4 +20,7 @@ public sealed class DesktopHostOptions
     public bool ReadInput { get; init; } = true;
     /// <summary>The longest frame time handed to the world, so a stall doesn't leap the game ahead.</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
+    /// <summary>Seconds handed to the world every frame whatever the clock says; 0 uses the real frame time.
+    /// Tests that check where the game has got to after N frames set it, so a busy machine can't change the answer.</summary>
+    public float FixedStep { get; init; }
 }

@@ -35,7 +35,7 @@ public class WholeLevelWindowTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0 });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
         GameSetup.BuildRunnerScene(world);
         for (int i = 0; i < 10; i++) host.Frame(world);
         var ui = world.FindOne<UIController>()!;
