@@ -155,6 +155,8 @@ public partial class UIController : Singleton<UIController>
     public void OpenUIFailLevel()
     {
         KitLink.LogLevelEvent("level_{0:000}_dead", KitLink.NormalLevel);
+        // The win of an earlier level must not carry over: the way back to the menu would pass this one.
+        isWinLevel = false;
         losePanel?.Owner.SetActive(true);
         ingamePanel?.SetActive(false);
         MinigamePrefs.PasslevelClone = 0;

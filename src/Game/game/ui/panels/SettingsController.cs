@@ -41,7 +41,8 @@ public class SettingsController : Component
             if (s is not null) img.Sprite = s;
             img.Colour = on ? new Engine.Maths.Colour(0.3f, 0.8f, 0.45f) : new Engine.Maths.Colour(0.55f, 0.55f, 0.6f);
         }
-        var caption = b.Owner.GetComponentsInChildren<Label>();
+        // The panel is still hidden when it is set up, so its captions are looked up among inactive objects too.
+        var caption = b.Owner.GetComponentsInChildren<Label>(true);
         if (caption.Length > 0 && caption[0].Text.Length > 0)
         {
             string t = caption[0].Text;
