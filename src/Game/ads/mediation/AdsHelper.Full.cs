@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine.Storage;
 
 namespace trovan.sdk;
@@ -40,13 +41,33 @@ public partial class AdsHelper
         public bool missAnswered;
         /// <summary>The close or failure has been handled; later states of this ad are dropped.</summary>
         public bool ended;
+        /// <summary>Set when the show started; the missing-callback watch runs on it.</summary>
+        public AdsHelper? owner;
+
+        public void WatchMissingCallback() => owner?.WatchMissingCallback(this);
     }
 
-    /// <summary>One adapter's try at a show; a refused try hears nothing more.</summary>
-    private sealed class ShowAttempt
+    /// <summary>One adapter's try at a show and the callback handed to it; a refused try hears nothing
+    /// more. The try is its own callback target, so a show makes one object here, not two.</summary>
+    private sealed class ShowAttempt(AdsHelper owner, ShowRequest req)
     {
         public bool refused;
+
+        public void OnFullState(AD_State s) { if (!refused) owner.OnFullState(req, s); }
+        public void OnGiftState(AD_State s) { if (!refused) owner.OnGiftState(req, s); }
     }
+
+    /// <summary>Event names that carry a network id, made once per id rather than at every show.</summary>
+    private sealed class NetworkEventNames(string prefix, string suffix = "")
+    {
+        private readonly string?[] byId = new string?[32];
+
+        // Ids at or above zero read the same in every culture, so a cached name never goes stale.
+        public string For(int id) => (uint)id < (uint)byId.Length ? byId[id] ??= prefix + id + suffix : prefix + id + suffix;
+    }
+
+    private static readonly NetworkEventNames fullShowNames = new("show_ads_full_");
+    private static readonly NetworkEventNames fullShowHighNames = new("show_ads_full_", "_high");
 
     private ShowRequest? currFullShow;
     private int fullLoadWalk;
@@ -168,7 +189,8 @@ public partial class AdsHelper
         AdsKitLinks.AttributionEvent(kind == 1 ? "AdsFull" : "AdsGift");
         AdsKitLinks.AttributionEvent("AdsTotal");
         AdsKitLinks.LogAdsBackend(kind != 1, req.showWhere);
-        AdsProcessCB.Instance().Enqueue(() => WatchMissingCallback(req), 3f);
+        req.owner = this;
+        AdsProcessCB.Instance().Enqueue(req.WatchMissingCallback, 3f);
         RaiseShowFullGift(kind);
     }
 
@@ -225,9 +247,9 @@ public partial class AdsHelper
         var prevCb = _cbFullShow;
         currFullShow = req;
         _cbFullShow = req.cb;
-        var attempt = new ShowAttempt();
+        var attempt = new ShowAttempt(this, req);
         bool started;
-        try { started = ad.showFull(s => { if (!attempt.refused) OnFullState(req, s); }); }
+        try { started = ad.showFull(attempt.OnFullState); }
         catch (Exception e)
         {
             Engine.Diagnostics.Log.Warning("kelsi: ads helper showFull of " + ad.adsType + " failed: " + e.Message);
@@ -257,8 +279,8 @@ public partial class AdsHelper
         AdsKitLinks.LogEvent("show_ads_full");
         if (req.isSecond) AdsKitLinks.LogEvent("show_ads_full2");
         if (req.showWhere.StartsWith("OpenAds", StringComparison.Ordinal)) AdsKitLinks.LogEvent("show_ads_full_open");
-        AdsKitLinks.LogEvent("show_ads_full_" + ad.adsType);
-        if (isHigh) AdsKitLinks.LogEvent("show_ads_full_" + ad.adsType + "_high");
+        AdsKitLinks.LogEvent(fullShowNames.For(ad.adsType));
+        if (isHigh) AdsKitLinks.LogEvent(fullShowHighNames.For(ad.adsType));
         AdsKitLinks.LogEvent("show_ads_total");
         logCountTotal();
         return true;
@@ -344,7 +366,8 @@ public partial class AdsHelper
     {
         countTotalShowAds++;
         Prefs.SetInt("mem_count_to_show", countTotalShowAds);
-        string name = string.Format("show_ads_total_{0:000}", countTotalShowAds);
+        // Formatted as string.Format would (current culture), without boxing the count.
+        string name = string.Create(CultureInfo.CurrentCulture, $"show_ads_total_{countTotalShowAds:000}");
         AdsKitLinks.LogEvent(name);
         int c = countTotalShowAds;
         if (c == 3 || c == 5 || c == 10 || c == 15 || c % 10 == 0) AdsKitLinks.AttributionEvent(name);

@@ -94,15 +94,18 @@ public partial class AdsHelper
         return false;
     }
 
+    private static readonly NetworkEventNames giftShowNames = new("show_ads_reward_");
+    private static readonly NetworkEventNames giftShowHighNames = new("show_ads_reward_", "_high");
+
     private bool ShowGiftOn(AdsBase ad, ShowRequest req, bool isHigh)
     {
         var prev = currGiftShow;
         var prevCb = _cbGiftShow;
         currGiftShow = req;
         _cbGiftShow = req.cb;
-        var attempt = new ShowAttempt();
+        var attempt = new ShowAttempt(this, req);
         bool started;
-        try { started = ad.showGift(s => { if (!attempt.refused) OnGiftState(req, s); }); }
+        try { started = ad.showGift(attempt.OnGiftState); }
         catch (Exception e)
         {
             Engine.Diagnostics.Log.Warning("kelsi: ads helper showGift of " + ad.adsType + " failed: " + e.Message);
@@ -126,8 +129,8 @@ public partial class AdsHelper
         showTransFullGift();
         tGiftShow = tShowAdsCheckContinue = AdsKitLinks.NowMs();
         AdsKitLinks.LogEvent("show_ads_reward");
-        AdsKitLinks.LogEvent("show_ads_reward_" + ad.adsType);
-        if (isHigh) AdsKitLinks.LogEvent("show_ads_reward_" + ad.adsType + "_high");
+        AdsKitLinks.LogEvent(giftShowNames.For(ad.adsType));
+        if (isHigh) AdsKitLinks.LogEvent(giftShowHighNames.For(ad.adsType));
         AdsKitLinks.LogEvent("show_ads_total");
         logCountTotal();
         return true;

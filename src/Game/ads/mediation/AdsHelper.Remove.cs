@@ -131,7 +131,7 @@ public partial class AdsHelper
         int mark = StepPoint4LogVipAds > 0 ? points / StepPoint4LogVipAds * StepPoint4LogVipAds : 0;
         if (mark == Prefs.GetInt("point_last_log_vipads", 0)) return;
         Prefs.SetInt("point_last_log_vipads", mark);
-        AdsKitLinks.LogEvent(string.Format("SR_{0:000}", mark));
+        AdsKitLinks.LogEvent(string.Create(System.Globalization.CultureInfo.CurrentCulture, $"SR_{mark:000}"));
     }
 
     public void clearCurrAds()

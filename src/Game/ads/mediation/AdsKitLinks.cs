@@ -91,7 +91,11 @@ internal static class AdsKitLinks
     public static void SetFlagAdShowing(bool isShowing)
     {
         var g = GameHelper.Instance;
-        if (g is not null) Native(g.setFlagAdShowing);
+        if (g is null) return;
+        // Called straight rather than through Native: it runs several times per show, and a method
+        // group there would make a delegate each time.
+        try { g.setFlagAdShowing(); }
+        catch (Exception e) { Log.Warning("kelsi: ads helper native call failed: " + e.Message); }
     }
 
     public static void LoadAppOpenAdFull4First() => GameHelper.Instance?.loadAppOpenAdFull4First();

@@ -195,29 +195,37 @@ public partial class FIRhelper : Component
 
     // ---- events ----
 
-    private static bool Ready => S.Instance is { } f && f.statusInitFir == 1 && Sdk is not null;
+    private static bool Ready => ReadySdk(World.Current, S) is not null;
 
+    /// <summary>The SDK once it has started here; null while events must wait.</summary>
+    private static IAnalyticsSdk? ReadySdk(World w, State s)
+        => s.Instance is { } f && f.statusInitFir == 1 ? w.Services.Java.Sdk<IAnalyticsSdk>() : null;
+
+    // An ad show sends several events in a row: each looks up the world, its state and the SDK once.
     public static void logEvent(string title)
     {
-        if (Ready) Sdk!.LogEvent(title);
-        else Queue(new QueueLogFir(title));
-        World.CurrentOrNull?.Analytics.CustomEvent(title);
+        var w = World.Current;
+        var s = state.For(w);
+        if (ReadySdk(w, s) is { } sdk) sdk.LogEvent(title);
+        else Queue(s, new QueueLogFir(title));
+        w.Analytics.CustomEvent(title);
     }
 
     public static void logEvent(string name, Dictionary<string, object>? map)
     {
-        if (Ready)
+        var w = World.Current;
+        var s = state.For(w);
+        if (ReadySdk(w, s) is { } sdk)
         {
-            if (map is { Count: > 0 }) Sdk!.LogEvent(name, ToParameters(map));
-            else Sdk!.LogEvent(name);
+            if (map is { Count: > 0 }) sdk.LogEvent(name, ToParameters(map));
+            else sdk.LogEvent(name);
         }
-        else Queue(new QueueLogFir(name, map));
-        World.CurrentOrNull?.Analytics.CustomEvent(name, map);
+        else Queue(s, new QueueLogFir(name, map));
+        w.Analytics.CustomEvent(name, map);
     }
 
-    private static void Queue(QueueLogFir q)
+    private static void Queue(State s, QueueLogFir q)
     {
-        var s = S;
         if (s.startFailed) return; // the SDK will not start in this run
         s.listWaitLog.Add(q);
         if (s.listWaitLog.Count <= MaxWaitLog + WaitLogSlack) return;
