@@ -15,6 +15,7 @@ internal static class Girl
         new(1f, 0.8f, 0.2f), new(0.9f, 0.05f, 0.15f), new(0.2f, 0.85f, 0.85f), new(0.95f, 0.45f, 0.2f),
     };
 
+    /// <summary>Her front is at local +z, the way she runs: bust, belly and toes forward, the ponytail behind.</summary>
     public static SceneObject Build(World world, SceneLook look, out PlayerManager manager)
     {
         var root = new SceneObject("Player", world) { Tag = "Player", Layer = Layers.Player };
@@ -35,14 +36,14 @@ internal static class Girl
         blen.renderer.Add(body1);
 
         var hair = BodyOf(model, "Hair", look.Hair);
-        hair.AddPart(new BodyPart { Name = "hair", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.93f, 0.03f), LocalScale = new Vector3(0.44f, 0.4f, 0.44f), Widen = 0.3f });
-        hair.AddPart(new BodyPart { Name = "tail", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.62f, 0.27f), LocalScale = new Vector3(0.16f, 0.26f, 0.16f), LocalRotation = MathX.Euler(-25, 0, 0) });
-        hair.AddPart(new BodyPart { Name = "bow", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0, 1.92f, 0.25f), LocalScale = new Vector3(0.28f, 0.1f, 0.08f), Colour = new Colour(1f, 0.3f, 0.6f) });
+        hair.AddPart(new BodyPart { Name = "hair", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.93f, -0.03f), LocalScale = new Vector3(0.44f, 0.4f, 0.44f), Widen = 0.3f });
+        hair.AddPart(new BodyPart { Name = "tail", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.62f, -0.27f), LocalScale = new Vector3(0.16f, 0.26f, 0.16f), LocalRotation = MathX.Euler(25, 0, 0) });
+        hair.AddPart(new BodyPart { Name = "bow", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0, 1.92f, -0.25f), LocalScale = new Vector3(0.28f, 0.1f, 0.08f), Colour = new Colour(1f, 0.3f, 0.6f) });
         blen.renderer.Add(hair);
 
         var shoes = BodyOf(model, "Shoes", look.Shoes);
         foreach (float s in new[] { -1f, 1f })
-            shoes.AddPart(new BodyPart { Name = s < 0 ? "legL" : "legR", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0.14f * s, 0.06f, -0.05f), LocalScale = new Vector3(0.17f, 0.12f, 0.3f), Spread = 0.8f, Widen = 0.3f });
+            shoes.AddPart(new BodyPart { Name = s < 0 ? "legL" : "legR", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0.14f * s, 0.06f, 0.05f), LocalScale = new Vector3(0.17f, 0.12f, 0.3f), Spread = 0.8f, Widen = 0.3f });
         blen.renderer.Add(shoes);
 
         switcher.m_LishMesh = new List<Transform>();
@@ -107,8 +108,8 @@ internal static class Girl
         b.AddPart(new BodyPart { Name = "head", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.86f, 0), LocalScale = new Vector3(0.4f, 0.42f, 0.4f), Colour = skin, Widen = 0.25f });
         b.AddPart(new BodyPart { Name = "neck", Shape = PrimitiveShape.Cylinder, LocalPosition = new Vector3(0, 1.62f, 0), LocalScale = new Vector3(0.13f, 0.08f, 0.13f), Colour = skin, Widen = 0.6f });
         b.AddPart(new BodyPart { Name = "torso", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.33f, 0), LocalScale = new Vector3(0.42f, 0.24f, 0.3f), Colour = sexy ? skin : top, Widen = 1.1f });
-        b.AddPart(new BodyPart { Name = "chest", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.4f, -0.05f), LocalScale = new Vector3(0.4f, 0.1f, 0.26f), LocalRotation = MathX.Euler(0, 0, 90), Colour = top, Widen = 0.9f });
-        b.AddPart(new BodyPart { Name = "belly", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.1f, -0.03f), LocalScale = new Vector3(0.38f, 0.34f, 0.3f), Colour = sexy ? skin : top, Widen = 1.6f });
+        b.AddPart(new BodyPart { Name = "chest", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.4f, 0.05f), LocalScale = new Vector3(0.4f, 0.1f, 0.26f), LocalRotation = MathX.Euler(0, 0, 90), Colour = top, Widen = 0.9f });
+        b.AddPart(new BodyPart { Name = "belly", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.1f, 0.03f), LocalScale = new Vector3(0.38f, 0.34f, 0.3f), Colour = sexy ? skin : top, Widen = 1.6f });
         b.AddPart(new BodyPart { Name = "hips", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 0.92f, 0), LocalScale = new Vector3(0.44f, 0.3f, 0.32f), Colour = bottom, Widen = 1.3f });
         foreach (float s in new[] { -1f, 1f })
         {
