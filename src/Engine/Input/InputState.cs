@@ -8,13 +8,23 @@ public enum Key
     None, Escape, Space, Enter, Left, Right, Up, Down, A, D, W, S, P, R, M, F12, Back = Escape,
 }
 
+/// <summary>One press or release of the pointer, where it happened.</summary>
+public readonly record struct PointerEdge(bool Down, Vector2 Position);
+
 /// <summary>What the host (or a test) feeds in between frames: the raw pointer and key events.
 /// Thread-safe, so a window thread may write while the world steps.</summary>
 public sealed class InputFeed
 {
+    /// <summary>More edges than this in one frame are noise: the oldest go, a press with its release, so
+    /// the ones kept still alternate and end in the pointer's true state.</summary>
+    internal const int MaxEdgesPerFrame = 16;
+
     private readonly object gate = new();
     private bool pressed, pressedEdge, releasedEdge;
     private Vector2 position;
+    // A press and release between two frames must both reach the interface, in order and each
+    // where it happened, or a quick tap (or a flick from one element to another) clicks wrongly.
+    private readonly List<PointerEdge> edges = new();
     private readonly HashSet<Key> held = new();
     private readonly HashSet<Key> downEdge = new();
     private readonly HashSet<Key> upEdge = new();
@@ -24,12 +34,28 @@ public sealed class InputFeed
 
     public void PressPointer(Vector2 screen)
     {
-        lock (gate) { position = screen; if (!pressed) pressedEdge = true; pressed = true; }
+        lock (gate)
+        {
+            position = screen;
+            if (!pressed) { pressedEdge = true; AddEdge(new PointerEdge(true, screen)); }
+            pressed = true;
+        }
     }
 
     public void ReleasePointer(Vector2 screen)
     {
-        lock (gate) { position = screen; if (pressed) releasedEdge = true; pressed = false; }
+        lock (gate)
+        {
+            position = screen;
+            if (pressed) { releasedEdge = true; AddEdge(new PointerEdge(false, screen)); }
+            pressed = false;
+        }
+    }
+
+    private void AddEdge(PointerEdge e)
+    {
+        if (edges.Count >= MaxEdgesPerFrame) edges.RemoveRange(0, 2);
+        edges.Add(e);
     }
 
     public void KeyDown(Key k) { lock (gate) { if (held.Add(k)) downEdge.Add(k); } }
@@ -42,7 +68,11 @@ public sealed class InputFeed
             s.PointerDown = pressedEdge;
             s.PointerUp = releasedEdge;
             s.PointerHeld = pressed || pressedEdge;
+            s.PointerDownNow = pressed;
             s.PointerPosition = position;
+            s.PointerEdges.Clear();
+            s.PointerEdges.AddRange(edges);
+            edges.Clear();
             pressedEdge = releasedEdge = false;
             s.KeysHeld.Clear(); s.KeysDown.Clear(); s.KeysUp.Clear();
             foreach (var k in held) s.KeysHeld.Add(k);
@@ -68,6 +98,12 @@ public sealed class InputState
     /// <summary>While false (a full-screen ad is up), the game sees no pointer or keys.</summary>
     public bool Enabled { get; set; } = true;
 
+    /// <summary>The button is down at the end of the frame (unlike <see cref="PointerHeld"/>, false after a tap
+    /// that went down and up within the frame).</summary>
+    internal bool PointerDownNow { get; set; }
+    /// <summary>This frame's presses and releases, in the order they came.</summary>
+    internal readonly List<PointerEdge> PointerEdges = new();
+
     internal readonly HashSet<Key> KeysHeld = new();
     internal readonly HashSet<Key> KeysDown = new();
     internal readonly HashSet<Key> KeysUp = new();
@@ -84,7 +120,8 @@ public sealed class InputState
         lastPosition = PointerPosition;
         if (!Enabled)
         {
-            PointerDown = PointerUp = PointerHeld = false;
+            PointerDown = PointerUp = PointerHeld = PointerDownNow = false;
+            PointerEdges.Clear();
             KeysHeld.Clear(); KeysDown.Clear(); KeysUp.Clear();
         }
     }

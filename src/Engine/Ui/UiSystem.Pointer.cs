@@ -27,23 +27,53 @@ public sealed partial class UiSystem
             UpdateHover(null);
             return;
         }
+        // Presses and releases are replayed in the order and at the places they came, so a tap that
+        // went down and up between two frames clicks, and one that slid off its element does not.
+        var edges = input.PointerEdges;
+        for (int i = 0; i < edges.Count; i++)
+        {
+            var edge = edges[i];
+            var at = Locate(edge.Position);
+            if (edge.Down)
+            {
+                UpdateHover(at?.Object);
+                Press(edge.Position, at);
+            }
+            else
+            {
+                if (pressActive && pointer.PointerDrag is not null) Drag(edge.Position);
+                if (pressActive) ReleasePress(edge.Position, at?.Object, allowClick: true);
+                UpdateHover(null);
+            }
+        }
+
         var pos = input.PointerPosition;
+        var hit = Locate(pos);
+        var over = hit?.Object;
+        // The pointer is a finger: it enters and leaves elements only while it touches the screen.
+        if (input.PointerDownNow)
+        {
+            UpdateHover(over);
+            if (pressActive && pointer.PointerDrag is not null) Drag(pos);
+        }
+        else
+        {
+            // Up without a release edge (the feed dropped it): end the press all the same.
+            if (pressActive) ReleasePress(pos, over, allowClick: true);
+            UpdateHover(null);
+        }
+    }
+
+    /// <summary>Moves the pointer to a point and finds the top element there.</summary>
+    private RaycastResult? Locate(Vector2 pos)
+    {
         pointer.Delta = havePosition ? pos - lastPosition : Vector2.Zero;
         lastPosition = pos;
         havePosition = true;
         pointer.Position = pos;
-
         var hit = RaycastTop(pos);
         pointer.PointerCurrentRaycast = hit;
-        var over = hit?.Object;
-
-        // The pointer is a finger: it enters and leaves elements only while it touches the screen.
-        bool touching = input.PointerDown || input.PointerHeld;
-        if (touching) UpdateHover(over);
-        if (input.PointerDown) Press(pos, hit);
-        if (pressActive && pointer.PointerDrag is not null) Drag(pos);
-        if (input.PointerUp || (pressActive && !input.PointerHeld)) ReleasePress(pos, over, allowClick: true);
-        if (input.PointerUp || !input.PointerHeld) UpdateHover(null);
+        return hit;
     }
 
     private void UpdateHover(SceneObject? over)
