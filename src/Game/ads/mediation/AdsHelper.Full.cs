@@ -171,21 +171,24 @@ public partial class AdsHelper
     private void AfterShown(ShowRequest req, int kind)
     {
         req.missAnswered = req.ended;
+        int countFull, countGift;
         if (kind == 1)
         {
             isFullCallMissCB = req.ended;
-            int n = Prefs.GetInt("count_full_4_point", 0) + 1;
-            Prefs.SetInt("count_full_4_point", n);
-            AdsKitLinks.SetCountShowAdsFull(n);
+            countFull = Prefs.GetInt("count_full_4_point", 0) + 1;
+            Prefs.SetInt("count_full_4_point", countFull);
+            AdsKitLinks.SetCountShowAdsFull(countFull);
+            countGift = Prefs.GetInt("count_gift_4_point", 0);
         }
         else
         {
             isGiftCallMissCB = req.ended;
-            int n = Prefs.GetInt("count_gift_4_point", 0) + 1;
-            Prefs.SetInt("count_gift_4_point", n);
-            AdsKitLinks.SetCountShowAdsGift(n);
+            countGift = Prefs.GetInt("count_gift_4_point", 0) + 1;
+            Prefs.SetInt("count_gift_4_point", countGift);
+            AdsKitLinks.SetCountShowAdsGift(countGift);
+            countFull = Prefs.GetInt("count_full_4_point", 0);
         }
-        checkLogVipAds();
+        checkLogVipAds(countFull, countGift);
         AdsKitLinks.AttributionEvent(kind == 1 ? "AdsFull" : "AdsGift");
         AdsKitLinks.AttributionEvent("AdsTotal");
         AdsKitLinks.LogAdsBackend(kind != 1, req.showWhere);

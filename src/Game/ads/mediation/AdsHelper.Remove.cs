@@ -124,9 +124,12 @@ public partial class AdsHelper
     }
 
     /// <summary>Logs a VIP mark for users who watch many ads.</summary>
-    public void checkLogVipAds()
+    public void checkLogVipAds() => checkLogVipAds(Prefs.GetInt("count_full_4_point", 0), Prefs.GetInt("count_gift_4_point", 0));
+
+    /// <summary>The same check on counts the caller already holds (a show has just written one of them).</summary>
+    private void checkLogVipAds(int countFull, int countGift)
     {
-        int points = 2 * Prefs.GetInt("count_full_4_point", 0) + 3 * Prefs.GetInt("count_gift_4_point", 0);
+        int points = 2 * countFull + 3 * countGift;
         if (points <= LowPoint4LogVipAds) return;
         int mark = StepPoint4LogVipAds > 0 ? points / StepPoint4LogVipAds * StepPoint4LogVipAds : 0;
         if (mark == Prefs.GetInt("point_last_log_vipads", 0)) return;
