@@ -21,13 +21,10 @@ public static class AdOverlayPainter
     /// <summary>Window pixels (origin top-left) of a rectangle given with the origin bottom-left.</summary>
     private static Rectangle ToWindow(Rect r, int height) => new(r.X, height - r.YMax, r.Width, r.Height);
 
-    /// <summary>Passes a press of the left button to the overlay's buttons; true when the overlay took it.</summary>
-    public static bool RouteTap(World world, int width, int height)
-    {
-        if (!Raylib.IsMouseButtonPressed(MouseButton.Left)) return false;
-        var m = Raylib.GetMousePosition();
-        return AdOverlay.For(world).Tap(new Vector2(m.X, height - m.Y), width, height, world.Services.Screen.Dpi);
-    }
+    /// <summary>Passes a press of the left button (screen pixels, origin bottom-left) to the overlay's
+    /// buttons; true when the overlay took it.</summary>
+    public static bool RouteTap(World world, Vector2 screen, int width, int height)
+        => AdOverlay.For(world).Tap(screen, width, height, world.Services.Screen.Dpi);
 
     public static void Draw(World world, int width, int height, Font font)
     {

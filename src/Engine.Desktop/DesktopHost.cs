@@ -9,14 +9,6 @@ namespace Engine.Desktop;
 /// time, and draws what it holds at the end of the frame. It never writes game state back.</summary>
 public sealed class DesktopHost : IDisposable
 {
-    private static readonly (KeyboardKey Raw, Key Key)[] KeyMap =
-    {
-        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.F12, Key.F12),
-    };
-
     private readonly DesktopHostOptions options;
     private readonly TextureCache textures;
     private readonly SceneRenderer scene;
@@ -24,7 +16,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ParticleRenderer particles;
     private World? attached;
     private bool focused, minimized;
-    private bool pointerWasDown;
+    private readonly MouseEdgeTracker mouse = new();
+    private readonly List<MouseEdge> caught = new();
     private bool disposed;
 
     public Font Font { get; }
@@ -59,6 +52,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(64, 64);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.TargetFps);
+        if (options.ReadInput) ButtonEventHook.TryInstall();
         FontPath = FontSearch.Find(options.FontFolders ?? FontSearch.DefaultFolders());
         Font = LoadFont(FontPath);
         textures = new TextureCache();
@@ -116,7 +110,7 @@ public sealed class DesktopHost : IDisposable
         }
         WindowEvents(world);
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
-        if (options.ReadInput) { AdOverlayPainter.RouteTap(world, Width, Height); FeedInput(world); }
+        if (options.ReadInput) FeedInput(world);
         float dt = options.FixedStep > 0 ? options.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         world.Step(dt);
         Audio.Update();
@@ -138,24 +132,20 @@ public sealed class DesktopHost : IDisposable
 
     private void FeedInput(World world)
     {
-        var feed = world.InputFeed;
+        int width = Width, height = Height;
         var m = Raylib.GetMousePosition();
-        var p = new Vector2(m.X, Height - m.Y);
+        var p = new Vector2(m.X, height - m.Y);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (!down && Raylib.GetTouchPointCount() > 0)
         {
             var t = Raylib.GetTouchPosition(0);
-            p = new Vector2(t.X, Height - t.Y);
+            p = new Vector2(t.X, height - t.Y);
             down = true;
         }
-        if (down && !pointerWasDown) feed.PressPointer(p);
-        else if (!down && pointerWasDown) feed.ReleasePointer(p);
-        else feed.MovePointer(p);
-        pointerWasDown = down;
-        foreach (var (raw, key) in KeyMap)
-        {
-            if (Raylib.IsKeyDown(raw)) feed.KeyDown(key); else feed.KeyUp(key);
-        }
+        caught.Clear();
+        ButtonEventHook.Drain(caught, height);
+        mouse.Feed(world.InputFeed, caught, down, p, at => AdOverlayPainter.RouteTap(world, at, width, height));
+        KeyReader.Feed(world.InputFeed, KeyReader.PressedQueue(), k => Raylib.IsKeyDown(k));
     }
 
     private void Draw(World world)
@@ -189,5 +179,6 @@ public sealed class DesktopHost : IDisposable
         textures.Dispose();
         if (FontPath is not null) Raylib.UnloadFont(Font);
         Raylib.CloseWindow();
+        ButtonEventHook.Reset();
     }
 }
