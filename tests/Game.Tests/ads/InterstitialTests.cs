@@ -250,6 +250,30 @@ public class InterstitialWalkTests
     }
 
     [Fact]
+    public void Each_show_names_its_own_network_and_the_running_total()
+    {
+        using var rig = new AdsRig(sc => { sc.Prefs.SetString("cf_step_full", "cir:0,3#re:"); sc.Prefs.SetString("cf_step_gift", "cir:3#re:"); })
+            .Build(new[] { 0, 3 }).Started();
+        rig.Reload(0);
+        rig.Reload(3);
+        int before = rig.Sc.AnalyticsEvents.Count;
+
+        Assert.True(rig.Ads.showFull(false, 5, false, false, "LoseLevel", false, false, rig.Record, false));
+        rig.Run(2.5f);
+        Assert.True(rig.Ads.showFull(false, 5, false, false, "LoseLevel", false, false, rig.Record, false));
+        rig.Run(2.5f);
+        rig.Reload(3);
+        Assert.Equal(0, rig.Ads.showGift(5, "Prize", rig.Record));
+
+        Assert.Equal(new[]
+        {
+            "show_ads_full_call", "show_ads_full", "show_ads_full_0", "show_ads_total", "show_ads_total_001",
+            "show_ads_full_call", "show_ads_full", "show_ads_full_3", "show_ads_total", "show_ads_total_002",
+            "show_ads_reward", "show_ads_reward_3", "show_ads_total", "show_ads_total_003",
+        }, rig.AdEvents(before).Where(e => e != "show_ads_reward_call"));
+    }
+
+    [Fact]
     public void A_show_the_network_refused_is_not_counted_logged_guarded_or_reported()
     {
         using var rig = new AdsRig(sc => sc.Prefs.SetString("cf_step_full", "cir:0,3#re:")).Build(new[] { 0, 3 }).Started();
