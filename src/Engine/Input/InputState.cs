@@ -95,6 +95,16 @@ public sealed class InputState
     /// <summary>Screen pixels, origin bottom-left, y up.</summary>
     public Vector2 PointerPosition { get; internal set; }
     public Vector2 PointerDelta { get; private set; }
+    /// <summary>Where the pointer went down this frame (its first press), else <see cref="PointerPosition"/>;
+    /// after a tap within one frame the two differ when the finger slid.</summary>
+    public Vector2 PointerDownPosition
+    {
+        get
+        {
+            foreach (var e in PointerEdges) if (e.Down) return e.Position;
+            return PointerPosition;
+        }
+    }
     /// <summary>While false (a full-screen ad is up), the game sees no pointer or keys.</summary>
     public bool Enabled { get; set; } = true;
 

@@ -548,7 +548,7 @@ public sealed partial class PhysicsWorld
         if (PointerOverUi?.Invoke() == true) return;
         var cam = Rendering.Camera.Main;
         if (cam is null) return;
-        var ray = cam.ScreenPointToRay(input.PointerPosition);
+        var ray = cam.ScreenPointToRay(input.PointerDownPosition);
         if (!Raycast(ray.Origin, ray.Direction, out var hit, cam.FarClip, cam.CullingMask & DefaultRaycastLayers)) return;
         Send(hit.Collider.Owner, EventKind.Pointer, null, null);
     }

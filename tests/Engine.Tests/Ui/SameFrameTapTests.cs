@@ -85,6 +85,7 @@ public class SameFrameTapTests : IDisposable
         var input = s.World.Input;
         Assert.Equal((true, true, true), (input.PointerDown, input.PointerUp, input.PointerHeld));
         Assert.Equal(OffBoth, input.PointerPosition);
+        Assert.Equal(OnA, input.PointerDownPosition);
         s.Step();
         Assert.Equal((false, false, false), (input.PointerDown, input.PointerUp, input.PointerHeld));
     }
@@ -105,6 +106,30 @@ public class SameFrameTapTests : IDisposable
         s.World.InputFeed.ReleasePointer(OnB);
         s.Step();
         Assert.Equal(new[] { "A", "B" }, clicks);
+    }
+
+    private sealed class Pressed : Component
+    {
+        public int Count;
+        protected internal override void OnPointerPressed() => Count++;
+    }
+
+    [Theory]
+    [InlineData("down on the box, up beside it", 270f, 480f, 40f, 40f, 1)]
+    [InlineData("down beside the box, up on it", 40f, 40f, 270f, 480f, 0)]
+    public void A_collider_is_pressed_where_a_same_frame_tap_went_down(string why, float x0, float y0, float x1, float y1, int presses)
+    {
+        var cam = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Engine.Rendering.Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        var box = new SceneObject("Box");
+        box.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(2, 2, 2);
+        var probe = box.AddComponent<Pressed>();
+        s.Step();
+        s.World.InputFeed.PressPointer(new(x0, y0));
+        s.World.InputFeed.ReleasePointer(new(x1, y1));
+        s.Step();
+        Assert.True(presses == probe.Count, $"{why}: {probe.Count} presses");
     }
 
     [Fact]
