@@ -12,6 +12,9 @@ public static class LevelModules
     private static TrackPiece GateS(float x, float z, float fill = 20) => new(GateSport, x, z) { Width = 5, Amount = fill };
     private static TrackPiece Obs(ObstacleLook look, float x, float z, MoverKind mover = MoverKind.None, float width = 2, int type = 0, bool flip = false)
         => new(PieceKind.Obstacle, x, z) { Look = look, Mover = mover, Width = width, ObstacleType = type, Flip = flip };
+    /// <summary>A wall over one side that reaches a clear step past the centre: a runner who keeps to
+    /// the middle plainly runs into it, one on the other side plainly passes.</summary>
+    private static TrackPiece HalfWall(int side, float z) => Obs(ObstacleLook.Wall, side * 2.5f, z, width: 7);
     private static TrackPiece Pool(float z, float length = 6) => new(Water, 0, z) { Width = 13, Length = length };
     private static TrackPiece Hop(float z, float gap = 5) => new(Jump, 0, z) { Width = 13, Length = gap };
     private static TrackPiece Abyss(float z, float gap = 7) => new(JumpAbyss, 0, z) { Width = 13, Length = gap };
@@ -42,9 +45,9 @@ public static class LevelModules
             Row(FoodFat, 3, 20, 3),
             Row(MakeUp, -3, 35, 5),
             GateM(-3, 60), GateS(3, 60),
-            Obs(ObstacleLook.Wall, 3, 80, width: 6),
+            HalfWall(1, 80),
             Row(MakeUp, 3, 95, 4), Row(FoodSlim, -3, 92, 3),
-            Obs(ObstacleLook.Wall, -3, 110, width: 6),
+            HalfWall(-1, 110),
             Row(MakeUp, 3, 120, 4), Fat(-3, 125), Fat(-3, 131),
             GateM(0, 145, 25),
             Obs(ObstacleLook.Saw, 0, 165, MoverKind.SawSide, 2.5f),
@@ -97,12 +100,12 @@ public static class LevelModules
     public static readonly ModuleData[] RandomModules =
     {
         // ---- pool 1 ----
-        M("Easy01_MakeUpLane", 70, 1, A(-3, 40), Row(MakeUp, -3, 8, 5), Row(FoodFat, 3, 10, 3), Obs(ObstacleLook.Wall, 3, 45, width: 6), GateM(-3, 60)),
-        M("Easy02_GymLane", 70, 1, A(3, 40), Row(Gym, 3, 8, 5), Row(FoodSlim, -3, 10, 3), Obs(ObstacleLook.Wall, -3, 45, width: 6), GateS(3, 60)),
+        M("Easy01_MakeUpLane", 70, 1, A(-3, 40), Row(MakeUp, -3, 8, 5), Row(FoodFat, 3, 10, 3), HalfWall(1, 45), GateM(-3, 60)),
+        M("Easy02_GymLane", 70, 1, A(3, 40), Row(Gym, 3, 8, 5), Row(FoodSlim, -3, 10, 3), HalfWall(-1, 45), GateS(3, 60)),
         M("Easy03_Choice", 80, 1, null, GateM(-3, 15), GateS(3, 15), Row(FoodFat, 0, 30, 4), Obs(ObstacleLook.Saw, 0, 55, MoverKind.SawSide, 2.5f), Row(MakeUp, -4, 65, 4)),
         M("Easy04_Hop", 70, 1, A(0, 55), Row(MakeUp, 0, 8, 4), Hop(30), Row(Gym, -3, 45, 4), Fat(3, 50)),
         M("Easy05_Feast", 60, 1, null, Row(FoodFat, -3, 8, 5, 2.5f), Row(FoodSlim, 3, 8, 5, 2.5f), Obs(ObstacleLook.LowBar, 0, 40, MoverKind.LongBox, 5), GateM(0, 52)),
-        M("Easy06_Zigzag", 90, 1, A(3, 70), Obs(ObstacleLook.Wall, -3, 15, width: 6), Row(MakeUp, 3, 18, 3), Obs(ObstacleLook.Wall, 3, 35, width: 6), Row(Gym, -3, 38, 3), Obs(ObstacleLook.Wall, -3, 55, width: 6), GateS(3, 75)),
+        M("Easy06_Zigzag", 90, 1, A(3, 70), HalfWall(-1, 15), Row(MakeUp, 3, 18, 3), HalfWall(1, 35), Row(Gym, -3, 38, 3), HalfWall(-1, 55), GateS(3, 75)),
         M("Easy07_Sphere", 70, 1, null, Obs(ObstacleLook.SpikeBall, -2, 20, MoverKind.ImmobileSphere, 2.5f), Row(MakeUp, 3, 15, 4), Row(FoodFat, -3, 35, 4), GateM(0, 60, 25)),
         M("Easy08_Hammer", 80, 1, A(-3, 60), Row(Gym, 0, 8, 4), Obs(ObstacleLook.Hammer, 2, 30, MoverKind.SlamHammer, 3), Row(FoodSlim, -3, 40, 3), GateS(-3, 65)),
         M("Easy09_Pool", 80, 1, null, Row(FoodFat, 0, 4, 8, 3.5f), Pool(35, 6), Row(MakeUp, -3, 50, 4), GateM(3, 68)),
@@ -120,7 +123,7 @@ public static class LevelModules
         // ---- pool 3 ----
         M("Hard01_Gauntlet", 110, 3, A(0, 100), Obs(ObstacleLook.Saw, 0, 15, MoverKind.SawSide, 2.5f), Obs(ObstacleLook.Hammer, -2, 35, MoverKind.SlamHammer, 3), Obs(ObstacleLook.Hammer, 2, 50, MoverKind.SlamHammer, 3), Row(MakeUp, 0, 60, 4), Obs(ObstacleLook.Roller, 0, 85, MoverKind.RollingCylinder, 8, type: 1), GateM(0, 100)),
         M("Hard02_DoubleJump", 110, 3, null, Hop(15), Row(Gym, 0, 30, 4), Abyss(55), Row(FoodFat, 0, 75, 4), Obs(ObstacleLook.Barrier, 0, 95, MoverKind.SpikeBarrier, 4)),
-        M("Hard03_WaterMaze", 100, 3, A(3, 90), Row(FoodFat, 0, 2, 8, 2.2f), Pool(22, 6), Obs(ObstacleLook.Wall, -3, 38, width: 6), Row(MakeUp, 3, 40, 4), Pool(60, 7), Row(FoodFat, 0, 75, 4), GateS(-3, 92)),
+        M("Hard03_WaterMaze", 100, 3, A(3, 90), Row(FoodFat, 0, 2, 8, 2.2f), Pool(22, 6), HalfWall(-1, 38), Row(MakeUp, 3, 40, 4), Pool(60, 7), Row(FoodFat, 0, 75, 4), GateS(-3, 92)),
         M("Hard04_Crusher", 100, 3, null, Row(FoodFat, -3, 8, 6, 2.5f), Obs(ObstacleLook.Wall, 0, 40, width: 12, type: 0), Row(Gym, 3, 50, 4), Obs(ObstacleLook.Panel, 0, 70, MoverKind.PanelUpDown, 4), GateM(0, 90)),
         M("Hard05_SpikeRun", 105, 3, A(-3, 95), Obs(ObstacleLook.Spikes, -3, 15, MoverKind.SpikePit, 4), Obs(ObstacleLook.Spikes, 3, 30, MoverKind.SpikeWall, 3, flip: true), Obs(ObstacleLook.Spikes, -3, 45, MoverKind.SpikeWall, 3), Row(MakeUp, 0, 60, 5), Obs(ObstacleLook.Saw, 0, 85, MoverKind.SawSide, 2.5f)),
         M("Hard06_Swingers", 100, 3, null, Obs(ObstacleLook.Pendulum, 0, 15, MoverKind.DualPendulums, 3), Obs(ObstacleLook.Axe, -3, 35, MoverKind.Axe, 3), Obs(ObstacleLook.Axe, 3, 45, MoverKind.Axe, 3, flip: true), Row(Gym, 0, 55, 5), Obs(ObstacleLook.SpikeBall, 0, 85, MoverKind.MobileSphere, 3)),

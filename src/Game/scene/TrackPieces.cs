@@ -139,15 +139,20 @@ internal static class TrackPieces
                 Shape(moving, "Handle", PrimitiveShape.Cylinder, Colour.White, new Vector3(0, 2.5f, 0), new Vector3(0.3f, 2.2f, 0.3f), look.Metal);
                 Shape(moving, "Head", PrimitiveShape.Cube, Colour.White, new Vector3(0, 0.9f, 0), new Vector3(w, 1.4f, 1.4f), mat);
                 moving.Transform.LocalPosition = new Vector3(0, 0, 0);
-                zone = new(w, 2f, 1.4f); zoneCentre = new(0, 1f, 0); break;
+                zone = new(w, 1.4f, 1.4f); zoneCentre = new(0, 0.9f, 0); break;
             case ObstacleLook.SpikeBall:
                 Shape(moving, "Ball", PrimitiveShape.Sphere, Colour.White, new Vector3(0, 1.3f, 0), new Vector3(w), mat);
                 for (int i = 0; i < 6; i++)
                 {
                     var dir = i switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitY, 3 => -Vector3.UnitY, 4 => Vector3.UnitZ, _ => -Vector3.UnitZ };
-                    Shape(moving, "Spike", PrimitiveShape.Cube, Colour.White, new Vector3(0, 1.3f, 0) + dir * w * 0.55f, new Vector3(0.25f), look.Metal).Transform.LocalEulerAngles = new Vector3(45, 45, 0);
+                    var spike = Shape(moving, "Spike", PrimitiveShape.Cube, Colour.White, new Vector3(0, 1.3f, 0) + dir * w * 0.55f, new Vector3(0.25f), look.Metal);
+                    spike.Transform.LocalEulerAngles = new Vector3(45, 45, 0);
+                    spike.Owner.Layer = Layers.Obstacle;
+                    Trigger(spike.Owner, Vector3.One);
                 }
-                zone = new(w, w, w); zoneCentre = new(0, 1.3f, 0); break;
+                // A box round the ball would reach out at its corners where nothing is drawn.
+                zone = Vector3.Zero; zoneCentre = new(0, 1.3f, 0);
+                SphereZone(moving, zoneCentre, w / 2); break;
             case ObstacleLook.Spikes:
                 Shape(moving, "Plate", PrimitiveShape.Cube, Colour.White, new Vector3(0, 0.1f, 0), new Vector3(w, 0.2f, 2), look.Obstacle1);
                 for (int i = 0; i < 4; i++)
@@ -161,15 +166,17 @@ internal static class TrackPieces
                 {
                     Shape(part, "Rod", PrimitiveShape.Cube, Colour.White, new Vector3(0, -2, 0), new Vector3(0.2f, 4, 0.2f), look.Metal);
                     Shape(part, "Weight", PrimitiveShape.Sphere, Colour.White, new Vector3(0, -4, 0), new Vector3(1.6f), mat);
+                    // Each weight carries its own zone, so a lifted weight leaves the way free.
+                    SphereZone(part, new Vector3(0, -4, 0), 0.8f);
                 }
                 Shape(moving, "Beam", PrimitiveShape.Cube, Colour.White, new Vector3(0, 5.2f, 0), new Vector3(6, 0.4f, 0.4f), look.Metal);
-                zone = new(4.6f, 2f, 1.6f); zoneCentre = new(0, 1f, 0); break;
+                zone = Vector3.Zero; zoneCentre = Vector3.Zero; break;
             }
             case ObstacleLook.Barrier:
                 Shape(moving, "Bar", PrimitiveShape.Cube, Colour.White, new Vector3(0, 0, 0), new Vector3(w * 2, 0.5f, 0.5f), mat);
                 Shape(moving, "Hub", PrimitiveShape.Cylinder, Colour.White, Vector3.Zero, new Vector3(0.9f, 0.3f, 0.9f), look.Metal).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
                 moving.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
-                zone = new(w * 2, 1.2f, 0.6f); zoneCentre = Vector3.Zero; break;
+                zone = new(w * 2, 0.6f, 0.6f); zoneCentre = Vector3.Zero; break;
             case ObstacleLook.Roller:
                 Shape(moving, "Drum", PrimitiveShape.Cylinder, Colour.White, new Vector3(0, 1, 0), new Vector3(1.8f, w / 2, 1.8f), mat).Transform.LocalEulerAngles = new Vector3(0, 0, 90);
                 zone = new(w, 1.8f, 1.8f); zoneCentre = new(0, 1, 0); break;
@@ -179,7 +186,7 @@ internal static class TrackPieces
                 Shape(moving, "Blade", PrimitiveShape.Cube, Colour.White, new Vector3(0, -5, 0), new Vector3(2.4f, 1.4f, 0.25f), mat);
                 foreach (float s in new[] { -2f, 2f }) Shape(intact, "Frame", PrimitiveShape.Cube, Colour.White, new Vector3(s, 3.1f, 0), new Vector3(0.3f, 6.2f, 0.3f), look.Metal);
                 Shape(intact, "FrameTop", PrimitiveShape.Cube, Colour.White, new Vector3(0, 6.2f, 0), new Vector3(4.3f, 0.3f, 0.3f), look.Metal);
-                zone = new(2.4f, 1.6f, 0.8f); zoneCentre = new(0, -5, 0); break;
+                zone = new(2.4f, 1.4f, 0.5f); zoneCentre = new(0, -5, 0); break;
             case ObstacleLook.Spring:
                 Shape(moving, "Coil", PrimitiveShape.Cylinder, Colour.White, new Vector3(0, 0.6f, 0), new Vector3(w * 0.6f, 0.6f, w * 0.6f), look.Metal);
                 Shape(moving, "Pad", PrimitiveShape.Cube, Colour.White, new Vector3(0, 1.3f, 0), new Vector3(w, 0.3f, 1.2f), mat);
@@ -189,9 +196,12 @@ internal static class TrackPieces
                 Shape(moving, "Stripe", PrimitiveShape.Cube, Colour.White, new Vector3(0, 1.5f, -0.27f), new Vector3(w, 0.4f, 0.04f), look.JumpMark);
                 zone = new(w, 3, 0.5f); zoneCentre = new(0, 1.5f, 0); break;
         }
-        var hit = Node("Hit", moving);
-        hit.Layer = Layers.Obstacle;
-        Trigger(hit, zone, zoneCentre);
+        if (zone != Vector3.Zero)
+        {
+            var hit = Node("Hit", moving);
+            hit.Layer = Layers.Obstacle;
+            Trigger(hit, zone, zoneCentre);
+        }
 
         var broken = Node("Broken", o);
         for (int i = 0; i < 6; i++)
@@ -208,6 +218,17 @@ internal static class TrackPieces
         obs.newMesh = new[] { broken };
         obs.explosionFx = new[] { fx };
         AddMover(moving, p);
+    }
+
+    /// <summary>A round deadly zone on a part, moving and scaling with it.</summary>
+    private static void SphereZone(SceneObject parent, Vector3 centre, float radius)
+    {
+        var hit = Node("Hit", parent);
+        hit.Layer = Layers.Obstacle;
+        var c = hit.AddComponent<Engine.Physics.SphereCollider>();
+        c.IsTrigger = true;
+        c.Radius = radius;
+        c.Center = centre;
     }
 
     private static void AddMover(SceneObject moving, TrackPiece p)
