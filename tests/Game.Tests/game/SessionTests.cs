@@ -103,15 +103,16 @@ public class SessionTests
     [InlineData(LevelEnd.StageWin)]
     public void A_loss_after_a_won_level_keeps_the_level(LevelEnd win)
     {
-        using var s = new RunnerScenario(level: 2);
+        using var s = new RunnerScenario();
         PlayAndEnd(s, win);
-        Assert.Equal(3, s.Prefs.GetInt("game_res_lv_normal", 1));
+        Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
 
+        // Level 2 has a wall across the middle: a runner who never steers meets it.
         PlayAndEnd(s, LevelEnd.Death);
-        Assert.Equal(3, s.Prefs.GetInt("game_res_lv_normal", 1));
-        Assert.Equal("Level 3", s.UiText("Canvas/PanelMenu/TextLevel"));
+        Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
+        Assert.Equal("Level 2", s.UiText("Canvas/PanelMenu/TextLevel"));
         PlayAndEnd(s, LevelEnd.Death);
-        Assert.Equal(3, s.Prefs.GetInt("game_res_lv_normal", 1));
+        Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
     }
 
     private static void AssertSwitch(RunnerScenario s, string path, string word, bool on)
