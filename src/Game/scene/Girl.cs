@@ -15,6 +15,9 @@ internal static class Girl
         new(1f, 0.8f, 0.2f), new(0.9f, 0.05f, 0.15f), new(0.2f, 0.85f, 0.85f), new(0.95f, 0.45f, 0.2f),
     };
 
+    /// <summary>The model's scale on the run.</summary>
+    public const float RestScale = 1.6f;
+
     /// <summary>Her front is at local +z, the way she runs: bust, belly and toes forward, the ponytail behind.</summary>
     public static SceneObject Build(World world, SceneLook look, out PlayerManager manager)
     {
@@ -28,20 +31,25 @@ internal static class Girl
         var blen = model.AddComponent<Blen>();
         var switcher = model.AddComponent<SwitchMesh>();
         blen.Main = model.Transform;
+        // The model rests at RestScale with the figure shrunk to match, so she looks the same on the
+        // run, and growing the model to 2 for the fight makes her a boxer of the boss's size, not a giant.
+        model.Transform.LocalScale = new Vector3(RestScale);
+        var figure = Node("Figure", model);
+        figure.Transform.LocalScale = new Vector3(1 / RestScale);
 
-        var body0 = Body(model, "Body0", look.Outfit, sexy: false);
-        var body1 = Body(model, "Body1", look.Skin, sexy: true);
+        var body0 = Body(figure, "Body0", look.Outfit, sexy: false);
+        var body1 = Body(figure, "Body1", look.Skin, sexy: true);
         switcher.m_LishBody = new List<Transform> { body0.Transform, body1.Transform };
         blen.renderer.Add(body0);
         blen.renderer.Add(body1);
 
-        var hair = BodyOf(model, "Hair", look.Hair);
+        var hair = BodyOf(figure, "Hair", look.Hair);
         hair.AddPart(new BodyPart { Name = "hair", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.93f, -0.03f), LocalScale = new Vector3(0.44f, 0.4f, 0.44f), Widen = 0.3f });
         hair.AddPart(new BodyPart { Name = "tail", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.62f, -0.27f), LocalScale = new Vector3(0.16f, 0.26f, 0.16f), LocalRotation = MathX.Euler(25, 0, 0) });
         hair.AddPart(new BodyPart { Name = "bow", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0, 1.92f, -0.25f), LocalScale = new Vector3(0.28f, 0.1f, 0.08f), Colour = new Colour(1f, 0.3f, 0.6f) });
         blen.renderer.Add(hair);
 
-        var shoes = BodyOf(model, "Shoes", look.Shoes);
+        var shoes = BodyOf(figure, "Shoes", look.Shoes);
         foreach (float s in new[] { -1f, 1f })
             shoes.AddPart(new BodyPart { Name = s < 0 ? "legL" : "legR", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0.14f * s, 0.06f, 0.05f), LocalScale = new Vector3(0.17f, 0.12f, 0.3f), Spread = 0.8f, Widen = 0.3f });
         blen.renderer.Add(shoes);
@@ -49,7 +57,7 @@ internal static class Girl
         switcher.m_LishMesh = new List<Transform>();
         for (int i = 0; i < DressColours.Length; i++)
         {
-            var dress = BodyOf(model, "Mesh" + i, new Material(DressColours[i], "Dress" + i));
+            var dress = BodyOf(figure, "Mesh" + i, new Material(DressColours[i], "Dress" + i));
             if (i > 0) Dress(dress, i);
             switcher.m_LishMesh.Add(dress.Transform);
             blen.renderer.Add(dress);
@@ -140,6 +148,7 @@ public class GirlPose : Component
     private readonly List<(BodyPart Part, Quaternion RestPose, int Kind)> limbs = new();
     private string lastState = "";
     private float lastSwing = float.NaN;
+    private readonly Dictionary<BodyPart, Vector3> restAt = new();
 
     protected override void OnFirstFrame()
     {
@@ -175,10 +184,31 @@ public class GirlPose : Component
         }
         lastState = state;
         if (down || falling) swing = 0;
+        // A blow: both fists up in guard, the striking arm thrown straight forward and back.
+        bool blow = state.StartsWith("Attack", StringComparison.Ordinal) || state.StartsWith("LastHit", StringComparison.Ordinal);
+        float reach = 0;
+        bool leftBlow = false;
+        if (blow)
+        {
+            float since = (float)(World.Time.Time - animator.StateStartedAt);
+            reach = MathF.Sin(MathF.PI * Math.Clamp(since / 0.45f, 0, 1));
+            leftBlow = state.Length > 0 && (state[^1] - '0') % 2 == 1;
+            swing = 1000 + reach;
+        }
         if (swing == lastSwing) return;
         lastSwing = swing;
         foreach (var (p, rest, kind) in limbs)
         {
+            if (!restAt.TryGetValue(p, out var home)) restAt[p] = home = p.LocalPosition;
+            if (blow && kind >= 2)
+            {
+                float arm = (kind == 2) == leftBlow ? reach : 0;
+                p.LocalRotation = MathX.Euler(90, 0, 0);
+                p.LocalPosition = new Vector3(home.X * (0.75f - 0.2f * arm), 1.4f, 0.22f + 0.3f * arm);
+                continue;
+            }
+            p.LocalPosition = home;
+            if (blow) { p.LocalRotation = rest; continue; }
             float a = kind switch
             {
                 0 => swing,

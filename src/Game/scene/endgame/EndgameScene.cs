@@ -64,6 +64,9 @@ internal static class EndgameScene
         Colour[] floors = { new(0.98f, 0.75f, 0.85f), new(0.55f, 0.85f, 0.95f), new(0.95f, 0.85f, 0.5f), new(0.75f, 0.65f, 0.95f) };
         var o = Node("Environment" + env);
         Shape(o, "Stage", PrimitiveShape.Cylinder, floors[env], new Vector3(0, 0.02f, 0), new Vector3(17, 0.04f, 17), isStatic: true);
+        // A wide floor under the whole scene of the mini-game and its actions, the couple and the
+        // camera's show point included, so nobody stands over the open sea.
+        Shape(o, "Floor", PrimitiveShape.Cube, new Colour(0.97f, 0.9f, 0.95f), new Vector3(0, -0.49f, -20), new Vector3(44, 1, 110));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3;
@@ -100,7 +103,8 @@ internal static class EndgameScene
         fork.MoveBoxing = new[] { Node("Boxing0", root, new Vector3(-12, 0, -18)).Transform, Node("Boxing1", root, new Vector3(RingX, 0, -8)).Transform };
         fork.MoveSexy = new[] { Node("Sexy0", root, new Vector3(6, 0, -18)).Transform, Node("Sexy1", root, new Vector3(StageX, 0, -8)).Transform };
         var gates = new List<SceneObject>();
-        foreach (var (x, m, caption) in new[] { (RingX, look.GateSport, "FIGHT!"), (StageX, look.GateSexy, "BONUS!") })
+        // Dark captions: the see-through gate tops are light against the sky.
+        foreach (var (x, m, caption, ink) in new[] { (RingX, look.GateSport, "FIGHT!", new Colour(0.05f, 0.1f, 0.35f)), (StageX, look.GateSexy, "BONUS!", new Colour(0.35f, 0.02f, 0.25f)) })
         {
             var gate = Node(x < 0 ? "GateRing" : "GateStage", root, new Vector3(x, 0, -4));
             Shape(gate, "PostL", PrimitiveShape.Cylinder, Colour.White, new Vector3(-3.2f, 2.5f, 0), new Vector3(0.4f, 2.5f, 0.4f), look.GatePost);
@@ -108,7 +112,8 @@ internal static class EndgameScene
             Shape(gate, "Top", PrimitiveShape.Cube, Colour.White, new Vector3(0, 5.2f, 0), new Vector3(7, 0.9f, 0.4f), m);
             var t = Node("Caption", gate, new Vector3(0, 5.2f, -0.25f)).AddComponent<Text3D>();
             t.Text = caption;
-            t.Size = 0.7f;
+            t.Size = 0.8f;
+            t.Colour = ink;
             gates.Add(gate);
         }
         fork.Gate = gates.ToArray();
@@ -271,9 +276,11 @@ internal static class EndgameScene
         {
             var spot = Node("EndJump" + i, stageObj, new Vector3(0, 0, 36 + 14 * i));
             Shape(spot, "Pad", PrimitiveShape.Cylinder, spotColours[i], new Vector3(0, 0.03f, 0), new Vector3(4, 0.06f, 4), isStatic: true);
-            var label = Node("Label", spot, new Vector3(0, 0.1f, 0)).AddComponent<Text3D>();
+            // Beside the pad: on the floor text draws over the girl when she lands in the middle.
+            var label = Node("Label", spot, new Vector3(-3.4f, 0.6f, 0)).AddComponent<Text3D>();
             label.Text = "x" + (i + 3);
             label.Size = 1.6f;
+            label.Colour = new Colour(0.3f, 0.08f, 0.4f);
             label.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
             spots.Add(spot.Transform);
         }
@@ -299,7 +306,7 @@ internal static class EndgameScene
         var tutorial = Node("Toturial", stageObj, new Vector3(0, 3, 50)).AddComponent<Text3D>();
         tutorial.Text = "WHO GETS THE KISS?";
         tutorial.Size = 1.4f;
-        tutorial.Colour = pink;
+        tutorial.Colour = new Colour(0.35f, 0.05f, 0.3f);
         fb.Toturial = tutorial.Owner;
         // The environments' numbers put the couple 1 to 37 units before its root and the show point
         // 140 to 180 after its parent; these two places keep the couple of every environment in view.

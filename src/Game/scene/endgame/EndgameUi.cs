@@ -40,6 +40,25 @@ internal static class EndgameUi
         return l;
     }
 
+    /// <summary>A title on a dark band with a drop shadow, so it reads over the scene whatever lies behind it.</summary>
+    private static Label Banner(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box)
+    {
+        var band = Rect(parent, name + "Band", anchor, anchor, box, Vector2.Zero).Owner;
+        var img = band.AddComponent<Image>();
+        img.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.82f);
+        img.RaycastTarget = false;
+        return Shadowed(band, name, text, size, colour, box);
+    }
+
+    /// <summary>A label with a dark copy a few pixels down and right behind it.</summary>
+    private static Label Shadowed(SceneObject parent, string name, string text, float size, Colour colour, Vector2 box, Vector2? anchor = null)
+    {
+        var at = anchor ?? Mid;
+        var shadow = Text(parent, name + "Shadow", text, size, new Colour(0, 0, 0, 0.85f), at, box);
+        ((RectTransform)shadow.Transform).AnchoredPosition = new Vector2(3, -3);
+        return Text(parent, name, text, size, colour, at, box);
+    }
+
     private static Button Btn(SceneObject parent, string name, string caption, Colour colour, Vector2 anchor, Vector2 size, float font = 40)
     {
         var rt = Rect(parent, name, anchor, anchor, size, Vector2.Zero);
@@ -114,7 +133,7 @@ internal static class EndgameUi
         // ---- bonus stage: choices ----
         var chooser = Full(root, "PanelChoose");
         var games = Full(chooser, "MiniGames");
-        Text(games, "Title", "PICK YOUR DUEL", 52, Gold, new Vector2(0.5f, 0.62f), new Vector2(680, 80));
+        Banner(games, "Title", "PICK YOUR DUEL", 52, Gold, new Vector2(0.5f, 0.55f), new Vector2(700, 96));
         ui.Bnt_Conten = new List<Button>();
         for (int i = 0; i < 4; i++)
         {
@@ -122,7 +141,7 @@ internal static class EndgameUi
             ui.Bnt_Conten.Add(Btn(games, "ButtonGame" + i, MiniGameStandIn.GameNames[i], Violet, anchor, new Vector2(300, 120), 36));
         }
         var actions = Full(chooser, "Actions");
-        Text(actions, "Title", "TEACH HIM A LESSON", 48, Gold, new Vector2(0.5f, 0.62f), new Vector2(680, 80));
+        Banner(actions, "Title", "TEACH HIM A LESSON", 48, Gold, new Vector2(0.5f, 0.57f), new Vector2(700, 96));
         string[] actionNames = { "KICK LEFT", "KICK RIGHT", "SLAP LEFT", "SLAP RIGHT", "COMBO" };
         ui.ChooseAction = new List<Button>();
         for (int j = 0; j < 5; j++)
@@ -171,21 +190,33 @@ internal static class EndgameUi
         ui.prizePanelView = prize;
         ui.backToMenuWithCheck.Add(cont);
 
-        // ---- settings, from the menu ----
-        var settingsRoot = Full(root, "PanelSettings", Shade);
-        Text(settingsRoot, "Title", "SETTINGS", 84, Pink, new Vector2(0.5f, 0.74f), new Vector2(600, 120));
+        // ---- settings, from the menu: a box of its own over the dimmed menu ----
+        var settingsRoot = Full(root, "PanelSettings", new Colour(0.1f, 0.05f, 0.15f, 0.8f));
+        var sbox = Rect(settingsRoot, "Box", Mid, Mid, new Vector2(520, 700), Vector2.Zero).Owner.AddComponent<Image>();
+        sbox.Colour = new Colour(0.22f, 0.1f, 0.32f, 0.97f);
+        sbox.RaycastTarget = false;
+        Button InBox(string name, string caption, Colour colour, float y, Vector2 size, float font = 40)
+        {
+            var b = Btn(settingsRoot, name, caption, colour, Mid, size, font);
+            ((RectTransform)b.Transform).AnchoredPosition = new Vector2(0, y);
+            return b;
+        }
+        var sTitle = Shadowed(settingsRoot, "Title", "SETTINGS", 72, Pink, new Vector2(400, 110));
+        ((RectTransform)sTitle.Transform).AnchoredPosition = new Vector2(-20, 262);
+        ((RectTransform)settingsRoot.Transform.Find("TitleShadow")!).AnchoredPosition = new Vector2(-17, 259);
         var settings = settingsRoot.AddComponent<SettingsController>();
-        settings.audioButton = Btn(settingsRoot, "ButtonSound", "SOUND ON", Green, new Vector2(0.5f, 0.6f), new Vector2(420, 110));
-        settings.vibrationButton = Btn(settingsRoot, "ButtonVibration", "VIBRATION ON", Green, new Vector2(0.5f, 0.49f), new Vector2(420, 110));
-        settings.rate = Btn(settingsRoot, "ButtonRate", "RATE US", Violet, new Vector2(0.5f, 0.38f), new Vector2(420, 110));
-        settings.restoreButton = Btn(settingsRoot, "ButtonRestore", "RESTORE", Violet, new Vector2(0.5f, 0.27f), new Vector2(420, 110));
-        var close = Btn(settingsRoot, "ButtonClose", "X", Red, new Vector2(0.88f, 0.84f), new Vector2(100, 100), 52);
+        settings.audioButton = InBox("ButtonSound", "SOUND ON", Green, 125, new Vector2(420, 100));
+        settings.vibrationButton = InBox("ButtonVibration", "VIBRATION ON", Green, 10, new Vector2(420, 100));
+        settings.rate = InBox("ButtonRate", "RATE US", Violet, -105, new Vector2(420, 100));
+        settings.restoreButton = InBox("ButtonRestore", "RESTORE", Violet, -220, new Vector2(420, 100));
+        var close = Btn(settingsRoot, "ButtonClose", "X", Red, Mid, new Vector2(80, 80), 44);
+        ((RectTransform)close.Transform).AnchoredPosition = new Vector2(205, 295);
         close.OnClick.AddListener(() => settingsRoot.SetActive(false));
         settingsRoot.SetActive(false);
         ui.settingsPanel = settings;
         if (ui.menuPanel is { } menu)
         {
-            var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.5f, 0.93f), new Vector2(190, 70), 26);
+            var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.86f, 0.93f), new Vector2(170, 70), 26);
             open.OnClick.AddListener(() => settingsRoot.SetActive(true));
             ui.OnUpdate = new List<SceneObject>();
             for (int i = 0; i < 3; i++)
