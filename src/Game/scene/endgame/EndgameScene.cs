@@ -61,12 +61,12 @@ internal static class EndgameScene
 
     private static SceneObject Environment(int env)
     {
-        Colour[] floors = { new(0.98f, 0.75f, 0.85f), new(0.55f, 0.85f, 0.95f), new(0.95f, 0.85f, 0.5f), new(0.75f, 0.65f, 0.95f) };
+        Colour[] floors = { new(0.98f, 0.75f, 0.85f), new(0.6f, 0.9f, 0.72f), new(0.95f, 0.85f, 0.5f), new(0.75f, 0.65f, 0.95f) };
         var o = Node("Environment" + env);
         Shape(o, "Stage", PrimitiveShape.Cylinder, floors[env], new Vector3(0, 0.02f, 0), new Vector3(17, 0.04f, 17), isStatic: true);
         // A wide floor under the whole scene of the mini-game and its actions, the couple and the
         // camera's show point included, so nobody stands over the open sea.
-        Shape(o, "Floor", PrimitiveShape.Cube, new Colour(0.97f, 0.9f, 0.95f), new Vector3(0, -0.49f, -20), new Vector3(44, 1, 110));
+        Shape(o, "Floor", PrimitiveShape.Cube, new Colour(0.97f, 0.72f, 0.86f), new Vector3(0, -0.55f, -20), new Vector3(44, 1, 110));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3;
@@ -336,8 +336,10 @@ internal static class EndgameScene
         var crowd = Node("PublicActor", coupleObj);
         for (int i = 0; i < 10; i++)
         {
-            float x = -9 + 2 * i;
-            Shape(crowd, "Fan", PrimitiveShape.Capsule, new Colour(0.4f + 0.05f * i, 0.5f, 0.9f - 0.05f * i), new Vector3(x, 0.9f, 8 + (i % 2)), new Vector3(0.6f, 0.9f, 0.6f));
+            // On the floor (the crowd is placed 3.8 above it), behind the couple and out to the sides,
+            // so the fans frame the act instead of hiding it.
+            float x = (i < 5 ? -1 : 1) * (6 + 1.6f * (i % 5));
+            Shape(crowd, "Fan", PrimitiveShape.Capsule, new Colour(0.4f + 0.05f * i, 0.5f, 0.9f - 0.05f * i), new Vector3(x, -2.9f, -6 - 1.5f * (i % 2)), new Vector3(0.6f, 0.9f, 0.6f));
         }
         crowd.SetActive(false);
         ab.PublicActor = crowd;
