@@ -197,6 +197,11 @@ internal static class EndgameScene
         col.Friction = 0.9f;
         hips.AddComponent<EnemyRagdollTrigger>();
         em.followObj = hips.Transform;
+        // A shadow on whatever lies below the thrown body shows plainly which plate holds it, even
+        // when the body rests propped up and, seen from behind and above, looks a plate further on.
+        var shadow = Shape(fig, "Shadow", PrimitiveShape.Cylinder, new Colour(0.1f, 0.05f, 0.15f, 0.45f), Vector3.Zero, new Vector3(1.6f * size, 0.02f, 1.6f * size));
+        var drop = shadow.Owner.AddComponent<DropShadow>();
+        drop.target = hips.Transform;
 
         var model = Node("Model", hips, new Vector3(0, -1.1f * size, 0));
         var animator = model.AddComponent<Animator>();
@@ -409,6 +414,32 @@ public class BossPose : Component
         gloveR.LocalPosition = gr + (left ? Vector3.Zero : punch) + up;
         if (armL is not null) armL.LocalPosition = al + (left ? punch * 0.5f : Vector3.Zero) + up * 0.5f;
         if (armR is not null) armR.LocalPosition = ar + (left ? Vector3.Zero : punch * 0.5f) + up * 0.5f;
+    }
+}
+
+/// <summary>Keeps a flat shadow on the first solid surface below its target.</summary>
+public class DropShadow : Component
+{
+    public Transform? target;
+    private readonly List<RaycastHit> hits = new();
+
+    protected override void OnLateFrame()
+    {
+        if (target is null) return;
+        var from = target.Position;
+        hits.Clear();
+        PhysicsQuery.RaycastAll(from, -Vector3.UnitY, hits, 60, Layers.All, includeTriggers: false);
+        float best = float.PositiveInfinity;
+        Vector3 at = default;
+        foreach (var h in hits)
+        {
+            if (h.Collider.Transform.IsChildOf(target) || h.Distance >= best) continue;
+            best = h.Distance;
+            at = h.Point;
+        }
+        if (float.IsPositiveInfinity(best)) return;
+        Transform.Position = at + new Vector3(0, 0.03f, 0);
+        Transform.Rotation = Quaternion.Identity;
     }
 }
 
