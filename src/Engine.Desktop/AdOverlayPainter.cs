@@ -6,8 +6,8 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Draws the simulated ads of the world's <see cref="AdOverlay"/> above everything else and
-/// hands taps on their close and collapse buttons to it.</summary>
+/// <summary>Draws the simulated ads of the world's <see cref="AdOverlay"/> above everything else; presses
+/// on them are taken by the overlay through the world's input feed.</summary>
 public static class AdOverlayPainter
 {
     public static readonly Colour InterstitialColour = new(0.22f, 0.12f, 0.42f, 1f);
@@ -20,11 +20,6 @@ public static class AdOverlayPainter
 
     /// <summary>Window pixels (origin top-left) of a rectangle given with the origin bottom-left.</summary>
     private static Rectangle ToWindow(Rect r, int height) => new(r.X, height - r.YMax, r.Width, r.Height);
-
-    /// <summary>Passes a press of the left button (screen pixels, origin bottom-left) to the overlay's
-    /// buttons; true when the overlay took it.</summary>
-    public static bool RouteTap(World world, Vector2 screen, int width, int height)
-        => AdOverlay.For(world).Tap(screen, width, height, world.Services.Screen.Dpi);
 
     public static void Draw(World world, int width, int height, Font font)
     {

@@ -132,7 +132,7 @@ public sealed class DesktopHost : IDisposable
 
     private void FeedInput(World world)
     {
-        int width = Width, height = Height;
+        int height = Height;
         var m = Raylib.GetMousePosition();
         var p = new Vector2(m.X, height - m.Y);
         bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
@@ -144,7 +144,7 @@ public sealed class DesktopHost : IDisposable
         }
         caught.Clear();
         ButtonEventHook.Drain(caught, height);
-        mouse.Feed(world.InputFeed, caught, down, p, at => AdOverlayPainter.RouteTap(world, at, width, height));
+        mouse.Feed(world.InputFeed, caught, down, p);
         KeyReader.Feed(world.InputFeed, KeyReader.PressedQueue(), k => Raylib.IsKeyDown(k));
     }
 

@@ -15,22 +15,22 @@ internal sealed class MouseEdgeTracker
     /// <summary>Whether the world was last told the button is down.</summary>
     public bool Down => down;
 
-    /// <param name="onPress">Told of every press fed, before the world sees it (the ad overlay's buttons).</param>
-    public void Feed(InputFeed feed, IReadOnlyList<MouseEdge> caught, bool downNow, Vector2 now, Action<Vector2>? onPress = null)
+    /// <remarks>Presses on the ad overlay are taken by the feed itself, so the world never sees them.</remarks>
+    public void Feed(InputFeed feed, IReadOnlyList<MouseEdge> caught, bool downNow, Vector2 now)
     {
         foreach (var e in caught)
         {
             if (e.Down == down) continue; // a repeat of the state already told
-            Edge(feed, e.Down, e.Position, onPress);
+            Edge(feed, e.Down, e.Position);
         }
-        if (downNow != down) Edge(feed, downNow, now, onPress);
+        if (downNow != down) Edge(feed, downNow, now);
         else feed.MovePointer(now);
     }
 
-    private void Edge(InputFeed feed, bool press, Vector2 at, Action<Vector2>? onPress)
+    private void Edge(InputFeed feed, bool press, Vector2 at)
     {
         down = press;
-        if (press) { onPress?.Invoke(at); feed.PressPointer(at); }
+        if (press) feed.PressPointer(at);
         else feed.ReleasePointer(at);
     }
 }

@@ -57,6 +57,35 @@ public class AdOverlayWindowTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_ad_is_drawn_exactly_where_the_overlay_takes_presses()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, DataDir = Path.Combine(dir, "data"), Monotonic = new FakeMonotonicClock() });
+        using var window = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false });
+        TestScene.Build(world);
+        var overlay = AdOverlay.For(world);
+        // Off centre and low, so a flipped or shifted axis shows.
+        var banner = new OverlayBanner { Kind = OverlayBannerKind.Collapsible, Position = 1, DxCenter = 60, DyVertical = -80, UnitId = "u", Expanded = true };
+        overlay.SetBanner(banner);
+        float dpi = world.Services.Screen.Dpi;
+        var shot = Shot(window, world, Path.Combine(dir, "cl.png"));
+        int Top(float y) => 960 - 1 - (int)y;
+
+        var r = AdOverlay.BannerRect(banner, 540, 960, dpi);
+        var inside = new System.Numerics.Vector2(r.X + 6, r.Y + 6);
+        var below = new System.Numerics.Vector2(r.X + 6, r.Y - 6);
+        Assert.True(overlay.Hits(inside, 540, 960, dpi));
+        Assert.True(Picture.LooksLike(shot[(int)inside.X, Top(inside.Y)], AdOverlayPainter.BannerColour, 0.05f), $"inside is {shot[(int)inside.X, Top(inside.Y)]}");
+        Assert.False(overlay.Hits(below, 540, 960, dpi));
+        Assert.False(Picture.LooksLike(shot[(int)below.X, Top(below.Y)], AdOverlayPainter.BannerColour, 0.1f), $"below is {shot[(int)below.X, Top(below.Y)]}");
+
+        var c = AdOverlay.CollapseButtonRect(banner, 540, 960, dpi);
+        var px = shot[(int)(c.X + c.Width * 0.15f), Top(c.Y + c.Height * 0.5f)];
+        Assert.True(px.R > 0.9f && px.G > 0.9f && px.B > 0.9f, $"collapse button is {px}");
+        Assert.True(overlay.Tap(c.Center, 540, 960, dpi));
+        Assert.False(banner.Expanded);
+    }
+
+    [DisplayFact]
     public void A_lost_run_in_the_window_brings_the_plugins_interstitial_over_the_game()
     {
         Directory.CreateDirectory(dir);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Overlay;
 using Raylib_cs;
 
 namespace Desktop.Tests;
@@ -66,13 +67,21 @@ public class PointerFeedTests : IDisposable
     }
 
     [Fact]
-    public void Every_press_fed_is_offered_to_the_ad_overlay_first_where_it_happened()
+    public void A_click_on_a_banner_within_one_frame_never_reaches_the_world_and_the_next_one_beside_it_does()
     {
+        var banner = new OverlayBanner { Kind = OverlayBannerKind.Normal, UnitId = "u", Position = 1 };
+        AdOverlay.For(host.World).SetBanner(banner);
+        var on = AdOverlay.BannerRect(banner, host.World.Services.Screen.Width, host.World.Services.Screen.Height, host.World.Services.Screen.Dpi).Center;
         var tracker = new MouseEdgeTracker();
-        var offered = new List<Vector2>();
-        tracker.Feed(host.World.InputFeed, new[] { new MouseEdge(true, A), new MouseEdge(false, A), new MouseEdge(true, B) }, true, B, offered.Add);
-        tracker.Feed(host.World.InputFeed, Array.Empty<MouseEdge>(), true, C, offered.Add);
-        Assert.Equal(new[] { A, B }, offered);
+        tracker.Feed(host.World.InputFeed, new[] { new MouseEdge(true, on), new MouseEdge(false, on), new MouseEdge(true, on) }, true, on);
+        host.Step(1);
+        Assert.False(Input.PointerDown || Input.PointerHeld || Input.PointerUp);
+        tracker.Feed(host.World.InputFeed, new[] { new MouseEdge(false, C) }, false, C);
+        host.Step(1);
+        Assert.False(Input.PointerUp);
+        tracker.Feed(host.World.InputFeed, new[] { new MouseEdge(true, C), new MouseEdge(false, C) }, false, C);
+        host.Step(1);
+        Assert.True((true, true) == (Input.PointerDown, Input.PointerUp));
     }
 
     public static TheoryData<string, bool, KeyboardKey[], KeyboardKey[], (bool Down, bool Held, bool Up)> Keys => new()

@@ -114,6 +114,8 @@ public partial class Scenario
         var screen = World.Services.Screen;
         if (centre.X < 0 || centre.Y < 0 || centre.X > screen.Width || centre.Y > screen.Height)
             throw new UiStepException($"\"{path}\" is off the screen (centre {centre}).");
+        if (Engine.Overlay.AdOverlay.For(World).Hits(centre, screen.Width, screen.Height, screen.Dpi))
+            throw new UiStepException($"\"{path}\" is covered at its centre {centre} by an ad.");
         var hit = World.Services.Ui.RaycastTop(centre);
         if (hit is null) throw new UiStepException($"\"{path}\" takes no presses at its centre {centre} (no raycast target there).");
         // The press reaches the element when the topmost hit is the element, inside it, or holds it

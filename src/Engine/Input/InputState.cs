@@ -21,6 +21,8 @@ public sealed class InputFeed
 
     private readonly object gate = new();
     private bool pressed, pressedEdge, releasedEdge;
+    // A press something above the game took: it, its drag and its release never reach the game.
+    private bool taken;
     private Vector2 position;
     // A press and release between two frames must both reach the interface, in order and each
     // where it happened, or a quick tap (or a flick from one element to another) clicks wrongly.
@@ -29,13 +31,25 @@ public sealed class InputFeed
     private readonly HashSet<Key> downEdge = new();
     private readonly HashSet<Key> upEdge = new();
 
+    /// <summary>Offered every new press (screen pixels) before the game sees it; answering true takes the
+    /// press, as a view above the game would (the ad overlay). Called outside the feed's lock.</summary>
+    public Func<Vector2, bool>? PressTaker { get; set; }
+
     /// <summary>Moves the primary pointer; screen pixels, origin bottom-left, y up.</summary>
-    public void MovePointer(Vector2 screen) { lock (gate) position = screen; }
+    public void MovePointer(Vector2 screen) { lock (gate) if (!taken) position = screen; }
 
     public void PressPointer(Vector2 screen)
     {
+        bool fresh;
+        lock (gate) fresh = !pressed && !taken;
+        if (fresh && PressTaker is { } taker && taker(screen))
+        {
+            lock (gate) if (!pressed) taken = true;
+            return;
+        }
         lock (gate)
         {
+            if (taken) return;
             position = screen;
             if (!pressed) { pressedEdge = true; AddEdge(new PointerEdge(true, screen)); }
             pressed = true;
@@ -46,6 +60,7 @@ public sealed class InputFeed
     {
         lock (gate)
         {
+            if (taken) { taken = false; return; }
             position = screen;
             if (pressed) { releasedEdge = true; AddEdge(new PointerEdge(false, screen)); }
             pressed = false;

@@ -67,7 +67,16 @@ public sealed class AdOverlay
     private OverlayFullScreen? fullScreen;
     private readonly OverlayBanner?[] banners = new OverlayBanner?[3];
 
-    private AdOverlay(World world) => this.world = world;
+    private AdOverlay(World world)
+    {
+        this.world = world;
+        // The ad views sit above the game's: a press on one never reaches the game.
+        world.InputFeed.PressTaker = p =>
+        {
+            var screen = world.Services.Screen;
+            return Tap(p, screen.Width, screen.Height, screen.Dpi);
+        };
+    }
 
     private long Now => world.Monotonic.ElapsedMs;
 
@@ -198,8 +207,17 @@ public sealed class AdOverlay
         return new Rect(r.XMax - s - Px(4, dpi), r.YMax - s - Px(4, dpi), s, s);
     }
 
+    /// <summary>Whether a screen point lands on an ad: anywhere while a full-screen ad is up, else on a banner.</summary>
+    public bool Hits(Vector2 point, int width, int height, float dpi)
+    {
+        if (FullScreen is not null) return true;
+        for (int k = 0; k < banners.Length; k++)
+            if (Banner((OverlayBannerKind)k) is { } b && BannerRect(b, width, height, dpi).Contains(point)) return true;
+        return false;
+    }
+
     /// <summary>A tap of the player at a screen point: presses the close or collapse button under it.
-    /// Answers whether the overlay took the tap (a full-screen ad takes every tap).</summary>
+    /// Answers whether the overlay took the tap: a full-screen ad takes every tap, a banner those on it.</summary>
     public bool Tap(Vector2 point, int width, int height, float dpi)
     {
         if (FullScreen is not null)
@@ -213,6 +231,6 @@ public sealed class AdOverlay
             PressCollapse();
             return true;
         }
-        return false;
+        return Hits(point, width, height, dpi);
     }
 }

@@ -211,7 +211,12 @@ public class AdmobPluginTests : IDisposable
         Assert.False(b.Expanded);
         Assert.Equal("onBannerClClose", listener.Names[^1]);
         Assert.True(AdOverlay.BannerRect(b, 540, 960, 160).Height < expanded.Height);
-        Assert.False(p.Overlay.Tap(button.Center, 540, 960, 160));   // no button any more: the game gets the tap
+        // The folded banner still takes the taps on it, and does nothing with them; below it the game gets them.
+        Assert.True(p.Overlay.Tap(button.Center, 540, 960, 160));
+        Assert.Equal("onBannerClClose", listener.Names[^1]);
+        var below = new Vector2(button.Center.X, AdOverlay.BannerRect(b, 540, 960, 160).Y - 10);
+        Assert.True(expanded.Contains(below));
+        Assert.False(p.Overlay.Tap(below, 540, 960, 160));
         obj.Dispose();
     }
 

@@ -30,6 +30,21 @@ public class AdsEndToEndTests
         return condition();
     }
 
+    /// <summary>The expanded banner covers the play button: taps on it, its collapse button too, are the ad's
+    /// and never start the run.</summary>
+    private static void CollapseTheBannerOverPlay(Scenario s, AdOverlay overlay)
+    {
+        var banner = overlay.Banner(OverlayBannerKind.Collapsible);
+        Assert.True(banner is { Expanded: true }, "the collapsible banner is not up expanded");
+        s.Tap(s.UiCentre(Play));
+        Assert.True(banner.Expanded);
+        Assert.True(s.IsShowing("Canvas/PanelMenu"), "a tap on the ad started the run");
+        var screen = s.World.Services.Screen;
+        s.Tap(AdOverlay.CollapseButtonRect(banner, screen.Width, screen.Height, screen.Dpi).Center);
+        Assert.False(banner.Expanded);
+        Assert.True(s.IsShowing("Canvas/PanelMenu"), "the collapse button started the run");
+    }
+
     [Fact]
     public void A_lost_level_shows_the_interstitial_which_holds_the_lose_panel_until_it_is_closed()
     {
@@ -45,6 +60,7 @@ public class AdsEndToEndTests
         {
             s.Run(8f);
             Assert.True(Await(s, () => my.isFullLoaded, 10), "nothing was preloaded");
+            CollapseTheBannerOverPlay(s, overlay);
             s.Press(Play);
             s.Run(1f);
             s.World.FindOne<PlayerManager>()!.PlayerDie();
@@ -83,6 +99,7 @@ public class AdsEndToEndTests
             Assert.True(Await(s, () => my.isFullLoaded && my.isGiftLoaded, 10),
                 "nothing was preloaded; the plugin heard: " + string.Join(" | ", AdmobPlugin.For(s.World)!.Calls));
             Assert.Same(my, AdsHelper.Instance!.listAds[0]);
+            CollapseTheBannerOverPlay(s, overlay);
 
             s.Press(Play);
             BarStatus.Instance!.color = 0;
