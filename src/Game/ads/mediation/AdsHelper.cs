@@ -341,17 +341,17 @@ public partial class AdsHelper : Component
         }
         if (wasApplied && !isApplySpec)
         {
-            AdsKitLinks.Logd("kelsi: ads helper change to common cf from spec type=" + specialTypeCurr);
+            AdsKitLinks.Logd("kelsi: ads helper back to the common steps from special condition type=" + specialTypeCurr);
             currConfig.parSerStepFull(currConfig.stepShowFull);
             currConfig.parSerStepGift(currConfig.stepShowGift);
             return true;
         }
         if (!wasApplied && isApplySpec)
         {
-            AdsKitLinks.Logd("kelsi: ads helper change to spec cf from common type=" + specialTypeCurr);
+            AdsKitLinks.Logd("kelsi: ads helper special condition steps in force instead of the common ones, type=" + specialTypeCurr);
             return changed;
         }
-        AdsKitLinks.Logd("kelsi: ads helper change spec logic isApplySpec=" + (isApplySpec ? "True" : "False") + ", type=" + specialTypeCurr);
+        AdsKitLinks.Logd("kelsi: ads helper special condition in force=" + (isApplySpec ? "True" : "False") + ", type=" + specialTypeCurr);
         return changed;
     }
 
