@@ -315,12 +315,7 @@ public partial class FIRhelper : Component
             "kelsi: firhelper logEventAdsPaidIron adunitId={0}, adSource={1}, adunitName={2}, adformat={3}, revenue={4}, newva={5}, countrycode={6}, netplacement={7}",
             adunitId, adSource, adunitName, adformat, rrevenue, value, countrycode, netplacement));
         ReportMediated(adSource, 2, value, adunitId, adunitName, countrycode, netplacement);
-        var ps = MediatedParameters("ironSource", adSource, adunitName, adformat, value);
-        double iron = value + Prefs.GetFloat("mem_paid_iron_ltv", 0);
-        double total = iron + Prefs.GetFloat("mem_paid_max_ltv", 0) + Prefs.GetFloat("mem_paid_admob_ltv", 0) / (double)AdmobRevenewDivide;
-        if (total >= ValueDailyAdRevenew) ResetLtv();
-        else Prefs.SetFloat("mem_paid_iron_ltv", (float)iron);
-        logEventAdsPaid(ps, total);
+        AddMediatedLtv("mem_paid_iron_ltv", "mem_paid_max_ltv", MediatedParameters("ironSource", adSource, adunitName, adformat, value), value);
     }
 
     /// <summary>A paid impression reported by the mediation network with id 6.</summary>
@@ -328,11 +323,16 @@ public partial class FIRhelper : Component
     {
         double value = PostPercent * rrevenue / 100;
         ReportMediated(adSource, 3, value, adunitId, adformat, countrycode, netplacement);
-        var ps = MediatedParameters("AppLovin", adSource, adUnitIdentifier, adformat, value);
-        double max = value + Prefs.GetFloat("mem_paid_max_ltv", 0);
-        double total = max + Prefs.GetFloat("mem_paid_iron_ltv", 0) + Prefs.GetFloat("mem_paid_admob_ltv", 0) / (double)AdmobRevenewDivide;
+        AddMediatedLtv("mem_paid_max_ltv", "mem_paid_iron_ltv", MediatedParameters("AppLovin", adSource, adUnitIdentifier, adformat, value), value);
+    }
+
+    /// <summary>Adds a mediated impression to its network's running total; past the daily threshold all totals start again.</summary>
+    private static void AddMediatedLtv(string ownKey, string otherKey, List<AnalyticsParameter> ps, double value)
+    {
+        double own = value + Prefs.GetFloat(ownKey, 0);
+        double total = own + Prefs.GetFloat(otherKey, 0) + Prefs.GetFloat("mem_paid_admob_ltv", 0) / (double)AdmobRevenewDivide;
         if (total >= ValueDailyAdRevenew) ResetLtv();
-        else Prefs.SetFloat("mem_paid_max_ltv", (float)max);
+        else Prefs.SetFloat(ownKey, (float)own);
         logEventAdsPaid(ps, total);
     }
 
