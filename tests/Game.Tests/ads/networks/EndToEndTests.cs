@@ -18,6 +18,20 @@ public class AdsEndToEndTests
     private const string LosePanel = "Canvas/PanelLose";
     private const string Continue = "Canvas/PanelLose/ButtonContinue";
 
+    /// <summary>The runner scene on a simulated phone whose ads always fill at once.</summary>
+    private static Scenario StartRunner(out AdsAdmobMy my, out AdOverlay overlay)
+    {
+        var s = new Scenario();
+        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
+        AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
+        AdsSessionLink.Host = new FakeSession();
+        GameSetup.BuildRunnerScene(s.World);
+        s.Step();
+        my = s.World.FindOne<AdsAdmobMy>()!;
+        overlay = AdOverlay.For(s.World);
+        return s;
+    }
+
     /// <summary>Runs frames until the condition holds, giving the plugin's worker threads real time to answer.</summary>
     private static bool Await(Scenario s, Func<bool> condition, float maxSeconds)
     {
@@ -48,14 +62,7 @@ public class AdsEndToEndTests
     [Fact]
     public void A_lost_level_shows_the_interstitial_which_holds_the_lose_panel_until_it_is_closed()
     {
-        using var s = new Scenario();
-        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
-        AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
-        AdsSessionLink.Host = new FakeSession();
-        GameSetup.BuildRunnerScene(s.World);
-        s.Step();
-        var my = s.World.FindOne<AdsAdmobMy>()!;
-        var overlay = AdOverlay.For(s.World);
+        using var s = StartRunner(out var my, out var overlay);
         try
         {
             s.Run(8f);
@@ -85,14 +92,7 @@ public class AdsEndToEndTests
     [Fact]
     public void A_won_level_shows_the_interstitial_and_the_prize_panels_rewarded_ad_pays_its_bonus()
     {
-        using var s = new Scenario();
-        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
-        AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
-        AdsSessionLink.Host = new FakeSession();
-        GameSetup.BuildRunnerScene(s.World);
-        s.Step();
-        var my = s.World.FindOne<AdsAdmobMy>()!;
-        var overlay = AdOverlay.For(s.World);
+        using var s = StartRunner(out var my, out var overlay);
         try
         {
             s.Run(8f);                                 // the networks start and preload
