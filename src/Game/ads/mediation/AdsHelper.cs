@@ -264,7 +264,7 @@ public partial class AdsHelper : Component
     public void setIsAdsShowing(bool isshow)
     {
         isAdsShowing = isshow;
-        AdsKitLinks.SetFlagAdShowing(isshow);
+        AdsKitLinks.SetFlagAdShowing();
     }
 
     // ---- configuration ----

@@ -87,8 +87,8 @@ internal static class AdsKitLinks
 
     public static void RequestIDFA() => GameHelper.requestIDFA();
 
-    /// <summary>Whether app-open ads may show follows the showing mark.</summary>
-    public static void SetFlagAdShowing(bool isShowing)
+    /// <summary>Whether app-open ads may show follows the showing mark, which the native helper reads itself.</summary>
+    public static void SetFlagAdShowing()
     {
         var g = GameHelper.Instance;
         if (g is null) return;
