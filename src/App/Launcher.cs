@@ -29,6 +29,8 @@ public static class Launcher
             if (options.Screenshot is not null) stderr.WriteLine("--screenshot needs a window; it is ignored with --headless.");
             using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height);
             BuildScene(host.World, options.TestScene);
+            // Nobody presses a close button here, so a full-screen ad closes by itself once its reward is due.
+            if (Platform.Ads.AdmobPlugin.For(host.World)?.Settings is { AutoCloseMs: 0 } ads) ads.AutoCloseMs = ads.RewardedCountdownMs + 1000;
             int frames = options.Frames ?? 600;
             host.Step(frames);
             host.World.NotifyQuit();
