@@ -19,6 +19,8 @@ internal static unsafe class ButtonEventHook
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> previous;
     private static readonly List<MouseEdge> pending = new();
+    /// <summary>The library's button-callback setter and current-window query, found once per process.</summary>
+    private static (nint Setter, nint CurrentWindow)? functions;
 
     /// <summary>True once the hook is in place for the current window.</summary>
     public static bool Active { get; private set; }
@@ -30,10 +32,12 @@ internal static unsafe class ButtonEventHook
         try
         {
             if (!OperatingSystem.IsLinux() || RuntimeInformation.ProcessArchitecture != Architecture.X64) return false;
-            var setter = FindSetter();
+            var (setter, currentWindow) = functions ??= FindFunctions();
             if (setter == 0) return false;
             nint window = (nint)Raylib.GetWindowHandle();
-            if (window == 0) return false;
+            // The handle must be the window library's own window object (the one whose context is
+            // current), not a system window id, or the setter would write through a wrong pointer.
+            if (window == 0 || ((delegate* unmanaged[Cdecl]<nint>)currentWindow)() != window) return false;
             var set = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)setter;
             previous = set(window, &OnButton);
             Active = true;
@@ -72,20 +76,20 @@ internal static unsafe class ButtonEventHook
         if (previous is not null) previous(window, button, action, mods);
     }
 
-    /// <summary>The address of the library's button-callback setter, or 0.</summary>
-    private static nint FindSetter()
+    /// <summary>The addresses of the library's button-callback setter and current-window query, or zeros.</summary>
+    private static (nint Setter, nint CurrentWindow) FindFunctions()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return 0;
-        if (!NativeLibrary.TryGetExport(lib, "GetWindowHandle", out var handleFn)) return 0;
-        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var initFn)) return 0;
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return default;
+        if (!NativeLibrary.TryGetExport(lib, "GetWindowHandle", out var handleFn)) return default;
+        if (!NativeLibrary.TryGetExport(lib, "InitWindow", out var initFn)) return default;
         var path = MappedFile(handleFn);
-        if (path is null) return 0;
-        var syms = ElfSymbols.Read(File.ReadAllBytes(path), "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback");
-        if (syms is null || syms.Count != 3) return 0;
+        if (path is null) return default;
+        var syms = ElfSymbols.Read(File.ReadAllBytes(path), "GetWindowHandle", "InitWindow", "glfwSetMouseButtonCallback", "glfwGetCurrentContext");
+        if (syms is null || syms.Count != 4) return default;
         nint load = handleFn - (nint)syms["GetWindowHandle"];
         // A second exported function must agree, or the file is not the one loaded.
-        if (load + (nint)syms["InitWindow"] != initFn) return 0;
-        return load + (nint)syms["glfwSetMouseButtonCallback"];
+        if (load + (nint)syms["InitWindow"] != initFn) return default;
+        return (load + (nint)syms["glfwSetMouseButtonCallback"], load + (nint)syms["glfwGetCurrentContext"]);
     }
 
     /// <summary>The file mapped at an address of this process.</summary>
@@ -109,7 +113,7 @@ internal static unsafe class ButtonEventHook
 /// <summary>A press (down) or release of the mouse button at a screen point.</summary>
 public readonly record struct MouseEdge(bool Down, Vector2 Position);
 
-/// <summary>Reads named symbols from a 64-bit little-endian ELF file's full symbol table.</summary>
+/// <summary>Reads named function symbols from a 64-bit little-endian ELF file's full symbol table.</summary>
 internal static class ElfSymbols
 {
     /// <summary>Symbol name to value for those of the names that are defined; null when the file is not
@@ -140,6 +144,7 @@ internal static class ElfSymbols
                 uint name = U32(f, sym);
                 ushort section = U16(f, sym + 6);
                 if (section == 0 || name >= strings.Length) continue; // undefined here
+                if ((f[sym + 4] & 0xF) != 2) continue; // not a function
                 var rest = strings[(int)name..];
                 int end = rest.IndexOf((byte)0);
                 if (end < 0) continue;
