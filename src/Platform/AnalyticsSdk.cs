@@ -79,20 +79,10 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         });
     }
 
-    private string Token()
-    {
-        var path = Path.Combine(world.Services.Data.Root, "native", "push_token");
-        try
-        {
-            if (File.Exists(path)) { var t = File.ReadAllText(path).Trim(); if (t.Length > 0) return t; }
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var token = Convert.ToHexString(Guid.NewGuid().ToByteArray()).ToLowerInvariant() + ":push";
-            File.WriteAllText(path, token);
-            return token;
-        }
-        catch (IOException) { return "unsaved:push"; }
-        catch (UnauthorizedAccessException) { return "unsaved:push"; }
-    }
+    private string Token() => KeptFile.ReadOrMake(world, "push_token",
+        t => t.Length > 0 ? t : null,
+        () => Convert.ToHexString(Guid.NewGuid().ToByteArray()).ToLowerInvariant() + ":push",
+        () => "unsaved:push");
 
     /// <summary>A push message arriving from the server, on a worker thread.</summary>
     public void SendPushMessage(IReadOnlyDictionary<string, string> data)

@@ -72,21 +72,9 @@ public sealed partial class NativeHelper
     public string AdvertisingId()
     {
         if (opts.LimitAdTracking) return "00000000-0000-0000-0000-000000000000";
-        var dir = Path.Combine(world.Services.Data.Root, "native");
-        var path = Path.Combine(dir, "advertising_id");
+        static string NewId() => Guid.NewGuid().ToString("D");
         lock (gate)
-        {
-            try
-            {
-                if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var g)) return g.ToString("D");
-                Directory.CreateDirectory(dir);
-                var id = Guid.NewGuid().ToString("D");
-                File.WriteAllText(path, id);
-                return id;
-            }
-            catch (IOException) { return Guid.NewGuid().ToString("D"); }
-            catch (UnauthorizedAccessException) { return Guid.NewGuid().ToString("D"); }
-        }
+            return KeptFile.ReadOrMake(world, "advertising_id", t => Guid.TryParse(t, out var g) ? g.ToString("D") : null, NewId, NewId);
     }
 
     /// <summary>The device's local clock in milliseconds since 1970 of local time.</summary>
