@@ -44,7 +44,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (!Registered) return FindBody(Owner);
+            if (!Registered) return FindAttachments(Owner).Body;
             World.Services.Physics.SyncAttachments();
             return Body;
         }
@@ -103,26 +103,22 @@ public abstract class Collider : Component
     protected override void OnEnable() => World.Services.Physics.Register(this);
     protected override void OnDisable() => World.Services.Physics.Unregister(this);
 
-    internal static Rigidbody? FindBody(SceneObject o)
+    /// <summary>The nearest live body and controller on the object or above it, found in one walk.</summary>
+    internal static (Rigidbody? Body, CharacterController? Controller) FindAttachments(SceneObject o)
     {
-        for (SceneObject? p = o; p is not null; p = p.Parent)
+        Rigidbody? body = null;
+        CharacterController? controller = null;
+        for (SceneObject? p = o; p is not null && (body is null || controller is null); p = p.Parent)
         {
             var comps = p.ComponentList;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && rb.IsAlive && rb.Registered) return rb;
+            {
+                var c = comps[i];
+                if (body is null && c is Rigidbody rb && rb.IsAlive && rb.Registered) body = rb;
+                else if (controller is null && c is CharacterController cc && cc.IsAlive && cc.Registered) controller = cc;
+            }
         }
-        return null;
-    }
-
-    internal static CharacterController? FindController(SceneObject o)
-    {
-        for (SceneObject? p = o; p is not null; p = p.Parent)
-        {
-            var comps = p.ComponentList;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is CharacterController cc && cc.IsAlive && cc.Registered) return cc;
-        }
-        return null;
+        return (body, controller);
     }
 
     // ---- shape helpers over the object's matrix (rows are the scaled axes) ----

@@ -120,9 +120,8 @@ public sealed partial class PhysicsWorld
 
     private static void Attach(Collider c)
     {
-        c.Body = Collider.FindBody(c.Owner);
+        (c.Body, c.Controller) = Collider.FindAttachments(c.Owner);
         c.Body?.Colliders.Add(c);
-        c.Controller = Collider.FindController(c.Owner);
     }
 
     /// <summary>Finds again which body and controller each collider belongs to. Runs by itself when
@@ -277,9 +276,9 @@ public sealed partial class PhysicsWorld
         {
             var c = colliders[i];
             // A pose change may come from a new parent: check the owner of the collider then.
-            if (c.RefreshShape(step) && !attachmentsDirty && c is not CharacterController
-                && (!ReferenceEquals(c.Body, Collider.FindBody(c.Owner)) || !ReferenceEquals(c.Controller, Collider.FindController(c.Owner))))
-                attachmentsDirty = true;
+            if (!c.RefreshShape(step) || attachmentsDirty || c is CharacterController) continue;
+            var (body, controller) = Collider.FindAttachments(c.Owner);
+            if (!ReferenceEquals(c.Body, body) || !ReferenceEquals(c.Controller, controller)) attachmentsDirty = true;
         }
     }
 
