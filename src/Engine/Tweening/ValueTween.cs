@@ -36,8 +36,8 @@ internal sealed class ValueTween<T> : Tween
 
     protected override void Apply(float eased, int loop)
     {
-        var v = math.Lerp(start, end, eased);
-        if (loopKind == LoopKind.Incremental && loop > 0) v = math.Add(v, math.Scale(math.Sub(end, start), loop));
-        setter(v);
+        // Each incremental loop carries on one more span along the same line.
+        if (loopKind == LoopKind.Incremental && loop > 0) eased += loop;
+        setter(math.Lerp(start, end, eased));
     }
 }
