@@ -195,8 +195,6 @@ public partial class FIRhelper : Component
 
     // ---- events ----
 
-    private static bool Ready => ReadySdk(World.Current, S) is not null;
-
     /// <summary>The SDK once it has started here; null while events must wait.</summary>
     private static IAnalyticsSdk? ReadySdk(World w, State s)
         => s.Instance is { } f && f.statusInitFir == 1 ? w.Services.Java.Sdk<IAnalyticsSdk>() : null;
@@ -248,7 +246,8 @@ public partial class FIRhelper : Component
 
     public static void setUserProperty(string name, string property)
     {
-        if (Ready) Sdk!.SetUserProperty(name, property);
+        var w = World.Current;
+        if (ReadySdk(w, state.For(w)) is { } sdk) sdk.SetUserProperty(name, property);
     }
 
     // ---- ad revenue ----
