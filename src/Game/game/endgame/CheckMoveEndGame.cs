@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Physics;
+using Engine.Tweening;
 
 /// <summary>The end of every track: stops the run and, by the look bar's tier, walks the character
 /// into the boxing ring (sport side) or to the bonus stage (sexy side).</summary>
@@ -71,20 +72,20 @@ public class CheckMoveEndGame : Singleton<CheckMoveEndGame>
         if (cam is not null) { cam.folowncamera = Folowncamera.Bonus; cam.MoveEnd = offset; }
         if (points.Length < 2) yield break;
         var me = pm.Transform;
-        if (body is not null) StartRoutine(RunTween.LocalEuler(body, bodyTurn, 0.4f, RunEase.Linear));
+        if (body is not null) StartRoutine(RunTween.LocalEuler(body, bodyTurn, 0.4f, Ease.Linear));
         timeMove = LegTime(me.Position, points[0].Position);
-        if (main is not null) StartRoutine(RunTween.LocalEuler(main, cameraTurn, timeMove, RunEase.Linear));
+        if (main is not null) StartRoutine(RunTween.LocalEuler(main, cameraTurn, timeMove, Ease.Linear));
         bool leg = false;
         StartRoutine(EndTween.MoveTo(me, points[0].Position, timeMove, done: () => leg = true));
         while (!leg) yield return null;
-        if (body is not null) StartRoutine(RunTween.LocalEuler(body, bodyTurn2, bodyTurn2Time, RunEase.Linear));
+        if (body is not null) StartRoutine(RunTween.LocalEuler(body, bodyTurn2, bodyTurn2Time, Ease.Linear));
         timeMove = LegTime(me.Position, points[1].Position);
-        if (main is not null) StartRoutine(RunTween.LocalEuler(main, new Vector3(16, 0, 0), 0.3f, RunEase.Linear, delay: timeMove));
+        if (main is not null) StartRoutine(RunTween.LocalEuler(main, new Vector3(16, 0, 0), 0.3f, Ease.Linear, delay: timeMove));
         leg = false;
         StartRoutine(EndTween.MoveTo(me, points[1].Position, timeMove, done: () => leg = true));
         while (!leg) yield return null;
         foreach (var g in Gate) g?.SetActive(false);
-        if (body is not null) StartRoutine(RunTween.LocalEuler(body, Vector3.Zero, 0.3f, RunEase.Linear));
+        if (body is not null) StartRoutine(RunTween.LocalEuler(body, Vector3.Zero, 0.3f, Ease.Linear));
         if (cam is not null) cam.MoveEnd = new Vector3(0, 8, -13);
         if (mover is not null) mover.speed = 15;
     }
@@ -108,7 +109,7 @@ public class DetectorBatlle : Component
         var zone = GetComponent<Collider>();
         if (zone is not null) zone.Enabled = false;
         var pm = other.GetComponentInParent<PlayerManager>();
-        if (pm is not null) StartRoutine(RunTween.LocalScale(pm.Transform, new Vector3(2, 2, 2), 0.5f, RunEase.Linear));
+        if (pm is not null) StartRoutine(RunTween.LocalScale(pm.Transform, new Vector3(2, 2, 2), 0.5f, Ease.Linear));
         AudioManager.Instance?.soundBM?.Stop();
     }
 }

@@ -6,6 +6,7 @@ using Engine.Diagnostics;
 using Engine.Physics;
 using Engine.Routines;
 using trovan.sdk;
+using Engine.Tweening;
 
 /// <summary>The bonus stage: the walk onto the platform, the show of the couple, the multiplier
 /// arrow, the cannon flight to a landing spot, then either the kiss ending or the choice of a
@@ -189,12 +190,12 @@ public class FinalBonus : Singleton<FinalBonus>
         if (PosisonGirl is not null)
         {
             var lp = PosisonGirl.LocalPosition;
-            StartRoutine(RunTween.LocalMove(PosisonGirl, new Vector3(0, lp.Y, lp.Z), 1, RunEase.Linear));
+            StartRoutine(RunTween.LocalMove(PosisonGirl, new Vector3(0, lp.Y, lp.Z), 1, Ease.Linear));
         }
         if (moveMan is not null)
         {
             var lp = moveMan.Transform.LocalPosition;
-            StartRoutine(RunTween.LocalMove(moveMan.Transform, new Vector3(1.4f, lp.Y, lp.Z), 1, RunEase.Linear, done: () =>
+            StartRoutine(RunTween.LocalMove(moveMan.Transform, new Vector3(1.4f, lp.Y, lp.Z), 1, Ease.Linear, done: () =>
             {
                 Man?.SetBool("Kiss", true);
                 Girl?.SetBool("Kiss", true);

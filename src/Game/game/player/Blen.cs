@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
+using Engine.Tweening;
 
 /// <summary>The character's body shape: one blend-shape weight between 0 (slim) and 80 (fat),
 /// eased toward its target; food moves it and the track's hazards compare it with 30, 70 and 80.</summary>
@@ -54,7 +55,7 @@ public class Blen : Component
     public void OnPush(int DownBlen)
     {
         PlayPush = true;
-        StartRoutine(RunTween.Float(value, value - DownBlen, 5f, RunEase.Linear, v => a = MathF.Floor(v)));
+        StartRoutine(RunTween.Float(value, value - DownBlen, 5f, Ease.Linear, v => a = MathF.Floor(v)));
         starup = true;
     }
 
@@ -68,7 +69,7 @@ public class Blen : Component
 
     public void scaleup()
     {
-        if (Main is not null) StartRoutine(RunTween.LocalScale(Main, new Vector3(2, 2, 2), 1, RunEase.OutQuad));
+        if (Main is not null) StartRoutine(RunTween.LocalScale(Main, new Vector3(2, 2, 2), 1, Ease.OutQuad));
     }
 
     protected override void OnFrame()

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Routines;
 using Engine.Timing;
+using Engine.Tweening;
 
 /// <summary>The character's vertical motion outside the ordinary run: the jump arc of the jump
 /// triggers and pads, and the scripted falls that end a run.</summary>
@@ -119,8 +120,8 @@ public class PlayerJumping : Component
         StartRoutine(FlyHit());
         var cam = CameraFollow.Instance;
         if (cam is not null) cam.folowncamera = Folowncamera.DiePlayer;
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 20), 2, RunEase.Linear));
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -50, 0), 2, RunEase.Linear));
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 20), 2, Ease.Linear));
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -50, 0), 2, Ease.Linear));
     }
 
     private IEnumerator FlyHit()
@@ -151,8 +152,8 @@ public class PlayerJumping : Component
         if (!OnAudio1) AudioManager.PlayOneShotSafe("Scream", 1);
         var cam = CameraFollow.Instance;
         if (cam is not null) cam.folowncamera = Folowncamera.DiePlayer;
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 20), 2, RunEase.Linear));
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -50, 0), 2, RunEase.Linear, done: () =>
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 20), 2, Ease.Linear));
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -50, 0), 2, Ease.Linear, done: () =>
         {
             var pm = Player;
             if (pm is not null) { pm.Fly = false; pm.OnFly = 0; }
@@ -166,7 +167,7 @@ public class PlayerJumping : Component
         selfAnimator?.Play("Falling");
         var cam = CameraFollow.Instance;
         if (cam is not null) cam.folowncamera = Folowncamera.DiePlayer;
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -20, 5), 2, RunEase.Linear, done: () =>
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -20, 5), 2, Ease.Linear, done: () =>
         {
             PlayerMovement.edgeRight = 6;
             PlayerMovement.edgeLeft = -6;

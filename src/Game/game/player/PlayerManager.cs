@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Timing;
+using Engine.Tweening;
 
 /// <summary>The running character's state: food and power, the flags the track sets, the contact
 /// rules by layer and the deaths that end a run.</summary>
@@ -230,8 +231,8 @@ public class PlayerManager : Singleton<PlayerManager>
         }
         var cam = CameraFollow.Instance;
         if (cam is not null) cam.folowncamera = Folowncamera.DiePlayer;
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 15), 0.75f, RunEase.Linear));
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -50, 0), fall, RunEase.Linear, done: () =>
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 15), 0.75f, Ease.Linear));
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -50, 0), fall, Ease.Linear, done: () =>
         {
             PlayerDieDown();
             OffColider?.SetEnabled(false);
@@ -268,15 +269,15 @@ public class PlayerManager : Singleton<PlayerManager>
         KitLink.Vibrate();
         playerAnimation?.CrossFade("Flip1", 0.1f);
         PetLink.Stop();
-        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 2, 7), 0.4f, RunEase.Linear, done: () =>
+        StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 2, 7), 0.4f, Ease.Linear, done: () =>
         {
             JumperTrigger.OnJump = false;
             playerAnimation?.CrossFade("Falling", 0.1f);
             AudioManager.PlayOneShotSafe("Scream", 1);
             var cam = CameraFollow.Instance;
             if (cam is not null) cam.folowncamera = Folowncamera.DiePlayer;
-            StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 5), 0.75f, RunEase.Linear));
-            StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -25, 0), 1.5f, RunEase.Linear, done: () =>
+            StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, 0, 5), 0.75f, Ease.Linear));
+            StartRoutine(RunTween.MoveBy(Transform, new Vector3(0, -25, 0), 1.5f, Ease.Linear, done: () =>
             {
                 SetState(GameStates.Endgame);
                 deathCount += 1;

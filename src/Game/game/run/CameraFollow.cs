@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Timing;
+using Engine.Tweening;
 
 /// <summary>The camera mode.</summary>
 public enum Folowncamera { StartCamera = 0, FolowPlayer = 1, JumpToZipline = 2, DiePlayer = 3, EndGame = 4, Bonus = 5, showIdol = 6 }
@@ -61,15 +62,15 @@ public class CameraFollow : Singleton<CameraFollow>
     public void OnShop()
     {
         folowncamera = Folowncamera.DiePlayer;
-        StartRoutine(RunTween.LocalMove(Transform, new Vector3(0, 3.5f, -15), 1, RunEase.OutQuad));
-        StartRoutine(RunTween.LocalEuler(Transform, new Vector3(20, 0, 0), 1, RunEase.OutQuad));
+        StartRoutine(RunTween.LocalMove(Transform, new Vector3(0, 3.5f, -15), 1, Ease.OutQuad));
+        StartRoutine(RunTween.LocalEuler(Transform, new Vector3(20, 0, 0), 1, Ease.OutQuad));
         UIController.Instance?.ImagePlay?.SetActive(true);
     }
 
     public void OffShop()
     {
-        StartRoutine(RunTween.LocalMove(Transform, new Vector3(0, 5, -20), 1, RunEase.OutQuad));
-        StartRoutine(RunTween.LocalEuler(Transform, new Vector3(10, 0, 0), 1, RunEase.OutQuad,
+        StartRoutine(RunTween.LocalMove(Transform, new Vector3(0, 5, -20), 1, Ease.OutQuad));
+        StartRoutine(RunTween.LocalEuler(Transform, new Vector3(10, 0, 0), 1, Ease.OutQuad,
             done: () => UIController.Instance?.ImagePlay?.SetActive(false)));
     }
 }

@@ -4,6 +4,7 @@ using Engine.Maths;
 using Engine.Rendering;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.Tweening;
 
 /// <summary>The look bar: one value from -100 (sport) to +100 (sexy), cut into tiers, each with a
 /// title, a colour and a look for the character. Shown on a small sign floating over her.</summary>
@@ -75,7 +76,7 @@ public class BarStatus : Component
     {
         float from = a;
         filling = true;
-        StartRoutine(RunTween.Float(from, from + b, MathF.Abs(b) / 200f, RunEase.Linear,
+        StartRoutine(RunTween.Float(from, from + b, MathF.Abs(b) / 200f, Ease.Linear,
             v => a = MathF.Floor(v), done: SettleTier));
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
+using Engine.Tweening;
 
 /// <summary>A jump zone: the character entering it jumps (or, too heavy, dies at its edge).</summary>
 public class JumperTrigger : Component
@@ -106,7 +107,7 @@ public class JumpDie : Component
     private IEnumerator SinkThenDie(Transform t, Vector3 target, PlayerManager pm, Collider? launcher)
     {
         float fromY = t.LocalPosition.Y;
-        yield return RunTween.Run(0.8f, RunEase.Linear, k =>
+        yield return RunTween.Run(0.8f, Ease.Linear, k =>
         {
             var lp = t.LocalPosition;
             t.LocalPosition = new Vector3(lp.X, fromY + (target.Y - fromY) * k, lp.Z);

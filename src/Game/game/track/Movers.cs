@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Routines;
+using Engine.Tweening;
 
 /// <summary>Base of the movers: an endless cycle of timed phases, started at the first frame.</summary>
 public abstract class ObstacleMover : Component
@@ -18,10 +19,10 @@ public abstract class ObstacleMover : Component
     protected Vector3 LP => Transform.LocalPosition;
     protected Vector3 P => Transform.Position;
 
-    protected IEnumerator LocalTo(Vector3 to, float time, RunEase ease, float delay = 0)
+    protected IEnumerator LocalTo(Vector3 to, float time, Ease ease, float delay = 0)
         => RunTween.LocalMove(Transform, to, time, ease, delay);
 
-    protected IEnumerator ScaleTo(Vector3 to, float time, RunEase ease, float delay = 0)
+    protected IEnumerator ScaleTo(Vector3 to, float time, Ease ease, float delay = 0)
         => RunTween.LocalScale(Transform, to, time, ease, delay);
 }
 
@@ -34,8 +35,8 @@ public class Obstacle1_MovingLongBox : ObstacleMover
     {
         while (true)
         {
-            yield return LocalTo(LP - new Vector3(Utility.OBS1_LONG_BOX_MOVEMENT_RANGE, 0, 0), movingTime, RunEase.InOutSine, Utility.OBS1_LONG_BOX_STALL_TIME);
-            yield return LocalTo(LP + new Vector3(Utility.OBS1_LONG_BOX_MOVEMENT_RANGE, 0, 0), movingTime, RunEase.InOutSine, Utility.OBS1_LONG_BOX_STALL_TIME);
+            yield return LocalTo(LP - new Vector3(Utility.OBS1_LONG_BOX_MOVEMENT_RANGE, 0, 0), movingTime, Ease.InOutSine, Utility.OBS1_LONG_BOX_STALL_TIME);
+            yield return LocalTo(LP + new Vector3(Utility.OBS1_LONG_BOX_MOVEMENT_RANGE, 0, 0), movingTime, Ease.InOutSine, Utility.OBS1_LONG_BOX_STALL_TIME);
         }
     }
 }
@@ -57,12 +58,12 @@ public class Obstacle1_MovingPanel : ObstacleMover
                 if (horizontalMove)
                 {
                     float dx = phaseA ? Utility.OBS1_MOVING_PANEL_HORIZONTAL_MOVEMENT_RANGE : -Utility.OBS1_MOVING_PANEL_HORIZONTAL_MOVEMENT_RANGE;
-                    yield return LocalTo(LP + new Vector3(dx, 0, 0), Utility.OBS1_MOVING_PANEL_HORIZONTAL_MOVING_TIME, RunEase.InOutCubic, Utility.OBS1_MOVING_PANEL_HORIZONTAL_STALL_TIME);
+                    yield return LocalTo(LP + new Vector3(dx, 0, 0), Utility.OBS1_MOVING_PANEL_HORIZONTAL_MOVING_TIME, Ease.InOutCubic, Utility.OBS1_MOVING_PANEL_HORIZONTAL_STALL_TIME);
                 }
                 else
                 {
                     float dy = phaseA ? -Utility.OBS1_MOVING_PANEL_VERTICAL_MOVEMENT_RANGE : Utility.OBS1_MOVING_PANEL_VERTICAL_MOVEMENT_RANGE;
-                    yield return LocalTo(LP + new Vector3(0, dy, 0), verticalMovingTime, RunEase.InOutCubic, Utility.OBS1_MOVING_PANEL_VERTICAL_STALL_TIME);
+                    yield return LocalTo(LP + new Vector3(0, dy, 0), verticalMovingTime, Ease.InOutCubic, Utility.OBS1_MOVING_PANEL_VERTICAL_STALL_TIME);
                 }
             }
         }
@@ -80,11 +81,11 @@ public class Obstacle2_MobileSphere : ObstacleMover
         {
             if (down)
             {
-                yield return RunTween.MoveBy(Transform, new Vector3(0, -h, 0), t, RunEase.InCubic);
-                yield return ScaleTo(new Vector3(Utility.OBS2_MOBILE_SPHERE_SHRINKING_X_SCALE, Utility.OBS2_MOBILE_SPHERE_SHRINKING_Y_SCALE, 1), t * 0.25f, RunEase.OutQuad);
+                yield return RunTween.MoveBy(Transform, new Vector3(0, -h, 0), t, Ease.InCubic);
+                yield return ScaleTo(new Vector3(Utility.OBS2_MOBILE_SPHERE_SHRINKING_X_SCALE, Utility.OBS2_MOBILE_SPHERE_SHRINKING_Y_SCALE, 1), t * 0.25f, Ease.OutQuad);
             }
-            StartRoutine(ScaleTo(Vector3.One, t * 0.25f, RunEase.OutQuad));
-            yield return RunTween.MoveBy(Transform, new Vector3(0, h, 0), t, RunEase.OutCubic);
+            StartRoutine(ScaleTo(Vector3.One, t * 0.25f, Ease.OutQuad));
+            yield return RunTween.MoveBy(Transform, new Vector3(0, h, 0), t, Ease.OutCubic);
             down = true;
         }
     }
@@ -96,8 +97,8 @@ public class Obstacle3_ImmobileSphere : ObstacleMover
     {
         while (true)
         {
-            yield return ScaleTo(new Vector3(1.5f), Utility.OBS3_IMMOBILE_SPHERE_SCALING_TIME, RunEase.InOutElastic);
-            yield return ScaleTo(new Vector3(0.6f), Utility.OBS3_IMMOBILE_SPHERE_SCALING_TIME, RunEase.InOutElastic);
+            yield return ScaleTo(new Vector3(1.5f), Utility.OBS3_IMMOBILE_SPHERE_SCALING_TIME, Ease.InOutElastic);
+            yield return ScaleTo(new Vector3(0.6f), Utility.OBS3_IMMOBILE_SPHERE_SCALING_TIME, Ease.InOutElastic);
         }
     }
 }
@@ -112,9 +113,9 @@ public class Obstacle4_Springs_Bounce : ObstacleMover
         while (true)
         {
             var s = Transform.LocalScale;
-            yield return ScaleTo(new Vector3(1.5f, s.Y, s.Z), Utility.OBS4_SPRINGS_BOUNCING_TIME, RunEase.OutElastic, Utility.OBS4_SPRINGS_BOUNCING_TIME);
+            yield return ScaleTo(new Vector3(1.5f, s.Y, s.Z), Utility.OBS4_SPRINGS_BOUNCING_TIME, Ease.OutElastic, Utility.OBS4_SPRINGS_BOUNCING_TIME);
             s = Transform.LocalScale;
-            yield return ScaleTo(new Vector3(0.5f, s.Y, s.Z), Utility.OBS4_SPRINGS_SHRINKING_TIME, RunEase.OutCubic, Utility.OBS4_SPRINGS_SHRINKING_TIME);
+            yield return ScaleTo(new Vector3(0.5f, s.Y, s.Z), Utility.OBS4_SPRINGS_SHRINKING_TIME, Ease.OutCubic, Utility.OBS4_SPRINGS_SHRINKING_TIME);
         }
     }
 }
@@ -130,7 +131,7 @@ public class Obstacle5_Saw_Horizontal_Movement : ObstacleMover
         bool right = moveFromLeft;
         while (true)
         {
-            yield return LocalTo(LP + new Vector3(right ? movementRange : -movementRange, 0, 0), Utility.OBS5_SAW_MOVING_TIME, RunEase.InOutQuad, Utility.OBS5_SAW_STALL_TIME);
+            yield return LocalTo(LP + new Vector3(right ? movementRange : -movementRange, 0, 0), Utility.OBS5_SAW_MOVING_TIME, Ease.InOutQuad, Utility.OBS5_SAW_STALL_TIME);
             right = !right;
         }
     }
@@ -143,9 +144,9 @@ public class Obstacle8_SlamHammer : ObstacleMover
         while (true)
         {
             var e = Transform.LocalEulerAngles;
-            yield return RunTween.LocalEuler(Transform, e - new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, RunEase.OutBounce, Utility.OBS8_STALL_TIME, shortest: false);
+            yield return RunTween.LocalEuler(Transform, e - new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, Ease.OutBounce, Utility.OBS8_STALL_TIME, shortest: false);
             e = Transform.LocalEulerAngles;
-            yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, RunEase.InCubic, Utility.OBS8_STALL_TIME, shortest: false);
+            yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, Ease.InCubic, Utility.OBS8_STALL_TIME, shortest: false);
         }
     }
 }
@@ -159,8 +160,8 @@ public class Obstacle9_Axe : ObstacleMover
         yield return new WaitSeconds(TimeRotate);
         while (true)
         {
-            yield return RunTween.LocalEuler(Transform, new Vector3(0, 0, 75), timeARound, RunEase.InOutSine);
-            yield return RunTween.LocalEuler(Transform, new Vector3(0, 0, -75), timeARound, RunEase.InOutSine);
+            yield return RunTween.LocalEuler(Transform, new Vector3(0, 0, 75), timeARound, Ease.InOutSine);
+            yield return RunTween.LocalEuler(Transform, new Vector3(0, 0, -75), timeARound, Ease.InOutSine);
         }
     }
 }
@@ -171,13 +172,13 @@ public class Obstacle11_SpikeWall_Stab : ObstacleMover
     public float movementRange = 2;
     protected override IEnumerator Cycle()
     {
-        var retract = LocalTo(LP - new Vector3(movementRange, 0, 0), Utility.OBS11_SHRINKING_TIME, RunEase.OutCirc);
+        var retract = LocalTo(LP - new Vector3(movementRange, 0, 0), Utility.OBS11_SHRINKING_TIME, Ease.OutCirc);
         if (!leftSide) movementRange = -movementRange;
         yield return retract;
         while (true)
         {
-            yield return LocalTo(LP + new Vector3(movementRange, 0, 0), Utility.OBS11_STABBING_TIME, RunEase.OutBounce, Utility.OBS11_STALL_TIME);
-            yield return LocalTo(LP - new Vector3(movementRange, 0, 0), Utility.OBS11_SHRINKING_TIME, RunEase.OutCirc);
+            yield return LocalTo(LP + new Vector3(movementRange, 0, 0), Utility.OBS11_STABBING_TIME, Ease.OutBounce, Utility.OBS11_STALL_TIME);
+            yield return LocalTo(LP - new Vector3(movementRange, 0, 0), Utility.OBS11_SHRINKING_TIME, Ease.OutCirc);
         }
     }
 }
@@ -191,8 +192,8 @@ public class Obstacle13_SpikePit : ObstacleMover
         originalXPos = LP.X;
         while (true)
         {
-            yield return LocalTo(new Vector3(originalXPos - Utility.OBS13_SPIKEPIT_MOVEMENT_RANGE, LP.Y, LP.Z), movingTime, RunEase.InOutSine, Utility.OBS13_SPIKEPIT_STALL_TIME);
-            yield return LocalTo(new Vector3(originalXPos, LP.Y, LP.Z), movingTime, RunEase.InOutSine, Utility.OBS13_SPIKEPIT_STALL_TIME);
+            yield return LocalTo(new Vector3(originalXPos - Utility.OBS13_SPIKEPIT_MOVEMENT_RANGE, LP.Y, LP.Z), movingTime, Ease.InOutSine, Utility.OBS13_SPIKEPIT_STALL_TIME);
+            yield return LocalTo(new Vector3(originalXPos, LP.Y, LP.Z), movingTime, Ease.InOutSine, Utility.OBS13_SPIKEPIT_STALL_TIME);
         }
     }
 }
@@ -206,9 +207,9 @@ public class Obstacle15_SpikeBarrier_Spin : ObstacleMover
             foreach (float turn in new[] { 180f, -180f })
             {
                 var e = Transform.EulerAngles;
-                yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, turn), Utility.OBS15_SPIKEBARRIER_MOVING_TIME, RunEase.InSine, Utility.OBS15_SPIKEBARRIER_STALL_TIME, shortest: false);
+                yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, turn), Utility.OBS15_SPIKEBARRIER_MOVING_TIME, Ease.InSine, Utility.OBS15_SPIKEBARRIER_STALL_TIME, shortest: false);
                 e = Transform.EulerAngles;
-                yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, turn > 0 ? -2.5f : 2.5f), 2f / 6f, RunEase.OutCubic);
+                yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, turn > 0 ? -2.5f : 2.5f), 2f / 6f, Ease.OutCubic);
             }
         }
     }
@@ -221,10 +222,10 @@ public class Obstacle16_RollingSpikeCylinder_Movement : ObstacleMover
     {
         while (true)
         {
-            yield return LocalTo(LP - new Vector3(0, 0, zRange), phaseTime, RunEase.InOutSine, stallTime);
-            yield return LocalTo(LP - new Vector3(0, yRange, 0), phaseTime, RunEase.InOutSine, stallTime);
-            yield return LocalTo(LP + new Vector3(0, 0, zRange), phaseTime, RunEase.InOutSine, stallTime);
-            yield return LocalTo(LP + new Vector3(0, yRange, 0), phaseTime, RunEase.InOutSine, stallTime);
+            yield return LocalTo(LP - new Vector3(0, 0, zRange), phaseTime, Ease.InOutSine, stallTime);
+            yield return LocalTo(LP - new Vector3(0, yRange, 0), phaseTime, Ease.InOutSine, stallTime);
+            yield return LocalTo(LP + new Vector3(0, 0, zRange), phaseTime, Ease.InOutSine, stallTime);
+            yield return LocalTo(LP + new Vector3(0, yRange, 0), phaseTime, Ease.InOutSine, stallTime);
         }
     }
 }
@@ -239,17 +240,17 @@ public class Obstacle19_DualRotatingPendulums : ObstacleMover
         float t = Utility.OBS19_DUAL_ROTATING_PENDULUMS_MOVING_TIME;
         while (true)
         {
-            yield return RunTween.LocalEuler(rotatingPart1!, new Vector3(0, 0, -80), t, RunEase.OutCubic);
-            yield return RunTween.LocalEuler(rotatingPart1!, Vector3.Zero, t, RunEase.InCubic);
-            yield return RunTween.LocalEuler(rotatingPart2!, new Vector3(0, 0, 80), t, RunEase.OutCubic);
-            yield return RunTween.LocalEuler(rotatingPart2!, Vector3.Zero, t, RunEase.InCubic);
+            yield return RunTween.LocalEuler(rotatingPart1!, new Vector3(0, 0, -80), t, Ease.OutCubic);
+            yield return RunTween.LocalEuler(rotatingPart1!, Vector3.Zero, t, Ease.InCubic);
+            yield return RunTween.LocalEuler(rotatingPart2!, new Vector3(0, 0, 80), t, Ease.OutCubic);
+            yield return RunTween.LocalEuler(rotatingPart2!, Vector3.Zero, t, Ease.InCubic);
         }
     }
 }
 
 public class Obstacle_MoveZ : ObstacleMover
 {
-    public RunEase ease = RunEase.InOutSine;
+    public Ease ease = Ease.InOutSine;
     public float rangeZ = 5, timeMove = 3;
     public bool canMove = true;
     protected override bool ShouldStart() => canMove;
@@ -281,11 +282,11 @@ public class Obstacle_RollingBall : Component
     {
         var ball = theBall!;
         var start = ball.Position;
-        yield return RunTween.Run(duration, RunEase.OutQuad, k => ball.Position = Vector3.Lerp(start, tranPaths[0], k));
+        yield return RunTween.Run(duration, Ease.OutQuad, k => ball.Position = Vector3.Lerp(start, tranPaths[0], k));
         for (int i = 1; i < tranPaths.Length; i++)
         {
             var a = ball.Position; var b = tranPaths[i];
-            yield return RunTween.Run(duration, RunEase.OutQuad, k => ball.Position = Vector3.Lerp(a, b, k));
+            yield return RunTween.Run(duration, Ease.OutQuad, k => ball.Position = Vector3.Lerp(a, b, k));
         }
     }
 }
@@ -301,7 +302,7 @@ public class Obstacle_SelfSpinner : ObstacleMover
         var axis = spinningAxis == 0 ? Vector3.UnitX : spinningAxis == 2 ? Vector3.UnitZ : Vector3.UnitY;
         float sign = clockwise ? 1 : -1;
         while (true)
-            yield return RunTween.Run(timePerRound, RunEase.Linear, k => Transform.LocalEulerAngles = start + axis * (360 * sign * k));
+            yield return RunTween.Run(timePerRound, Ease.Linear, k => Transform.LocalEulerAngles = start + axis * (360 * sign * k));
     }
 }
 
@@ -314,8 +315,8 @@ public class Obstacle_XMovement : ObstacleMover
     {
         while (true)
         {
-            yield return RunTween.MoveBy(Transform, new Vector3(-movingRange, 0, 0), movingTime, RunEase.InOutCubic, stallTime);
-            yield return RunTween.MoveBy(Transform, new Vector3(movingRange, 0, 0), movingTime, RunEase.InOutCubic, stallTime);
+            yield return RunTween.MoveBy(Transform, new Vector3(-movingRange, 0, 0), movingTime, Ease.InOutCubic, stallTime);
+            yield return RunTween.MoveBy(Transform, new Vector3(movingRange, 0, 0), movingTime, Ease.InOutCubic, stallTime);
         }
     }
 }

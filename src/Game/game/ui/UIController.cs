@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Tweening;
 
 /// <summary>The game's interface controller: the panels and shared elements, and the routes from the
 /// menu into a run, to the lose panel and back to the menu with a rebuilt level.</summary>
@@ -124,7 +125,7 @@ public partial class UIController : Singleton<UIController>
             if (cam is not null)
             {
                 cam.folowncamera = Folowncamera.FolowPlayer;
-                cam.StartRoutine(RunTween.LocalEuler(cam.Transform, new Vector3(16, 0, 0), 1, RunEase.OutQuad));
+                cam.StartRoutine(RunTween.LocalEuler(cam.Transform, new Vector3(16, 0, 0), 1, Ease.OutQuad));
             }
             if (RunPrefs.memBonus < -1)
             {
