@@ -2,62 +2,16 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Ui;
+using static UiParts;
 
 /// <summary>The runner's interface: the menu, the in-game bars and the lose panel.</summary>
 internal static class RunnerUi
 {
-    public static readonly Colour Pink = new(1f, 0.35f, 0.65f), Violet = new(0.55f, 0.3f, 0.9f), Cream = new(1f, 0.97f, 0.92f);
-
-    private static RectTransform Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pos, Vector2? pivot = null)
-    {
-        var o = new SceneObject(name, rectTransform: true, parent: parent);
-        var rt = (RectTransform)o.Transform;
-        rt.Set(anchorMin, anchorMax, pivot ?? new Vector2(0.5f, 0.5f), size, pos);
-        return rt;
-    }
-
     private static Image Panel(SceneObject parent, string name, Colour colour)
     {
         var rt = Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var img = rt.Owner.AddComponent<Image>();
         img.Colour = colour;
-        return img;
-    }
-
-    private static Label Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 boxSize, Vector2 pos)
-    {
-        var rt = Rect(parent, name, anchor, anchor, boxSize, pos);
-        var l = rt.Owner.AddComponent<Label>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Colour = colour;
-        l.Alignment = TextAnchor.MiddleCenter;
-        l.FontStyle = FontStyle.Bold;
-        return l;
-    }
-
-    private static Button ButtonAt(SceneObject parent, string name, string caption, Colour colour, Vector2 anchor, Vector2 size, Vector2 pos, float fontSize = 44)
-    {
-        var rt = Rect(parent, name, anchor, anchor, size, pos);
-        var img = rt.Owner.AddComponent<Image>();
-        img.Colour = colour;
-        var b = rt.Owner.AddComponent<Button>();
-        b.TargetGraphic = img;
-        Text(rt.Owner, "Caption", caption, fontSize, Colour.White, new Vector2(0.5f, 0.5f), size, Vector2.Zero);
-        return b;
-    }
-
-    private static Image Bar(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 pos, Colour back, Colour fill)
-    {
-        var rt = Rect(parent, name, anchor, anchor, size, pos);
-        rt.Owner.AddComponent<Image>().Colour = back;
-        var fillRt = Rect(rt.Owner, "Fill", Vector2.Zero, Vector2.One, new Vector2(-8, -8), Vector2.Zero);
-        var img = fillRt.Owner.AddComponent<Image>();
-        img.Colour = fill;
-        img.Type = ImageType.Filled;
-        img.FillMethod = FillMethod.Horizontal;
-        img.FillAmount = 0;
-        img.RaycastTarget = false;
         return img;
     }
 

@@ -2,23 +2,13 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Ui;
+using static UiParts;
 
 /// <summary>The interface of the end of a level: the fight panel, the bonus stage's spin and choice
 /// buttons, the mini-game stand-in, the prize panel and the settings panel.</summary>
 internal static class EndgameUi
 {
-    private static readonly Colour Pink = new(1f, 0.35f, 0.65f), Violet = new(0.55f, 0.3f, 0.9f), Gold = new(1f, 0.8f, 0.2f),
-        Cream = new(1f, 0.97f, 0.92f), Shade = new(0.1f, 0.05f, 0.15f, 0.72f), Green = new(0.3f, 0.8f, 0.45f), Red = new(0.95f, 0.25f, 0.3f);
-
-    private static readonly Vector2 Mid = new(0.5f, 0.5f);
-
-    private static RectTransform Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pos)
-    {
-        var o = new SceneObject(name, rectTransform: true, parent: parent);
-        var rt = (RectTransform)o.Transform;
-        rt.Set(anchorMin, anchorMax, Mid, size, pos);
-        return rt;
-    }
+    private static readonly Colour Gold = new(1f, 0.8f, 0.2f), Shade = new(0.1f, 0.05f, 0.15f, 0.72f), Green = new(0.3f, 0.8f, 0.45f), Red = new(0.95f, 0.25f, 0.3f);
 
     private static SceneObject Full(SceneObject parent, string name, Colour? back = null)
     {
@@ -28,17 +18,7 @@ internal static class EndgameUi
     }
 
     private static Label Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box)
-    {
-        var rt = Rect(parent, name, anchor, anchor, box, Vector2.Zero);
-        var l = rt.Owner.AddComponent<Label>();
-        l.Text = text;
-        l.FontSize = size;
-        l.Colour = colour;
-        l.Alignment = TextAnchor.MiddleCenter;
-        l.FontStyle = FontStyle.Bold;
-        l.RaycastTarget = false;
-        return l;
-    }
+        => UiParts.Text(parent, name, text, size, colour, anchor, box, Vector2.Zero, hitsPointer: false);
 
     /// <summary>A title on a dark band with a drop shadow, so it reads over the scene whatever lies behind it.</summary>
     private static Label Banner(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box)
@@ -60,30 +40,16 @@ internal static class EndgameUi
     }
 
     private static Button Btn(SceneObject parent, string name, string caption, Colour colour, Vector2 anchor, Vector2 size, float font = 40)
-    {
-        var rt = Rect(parent, name, anchor, anchor, size, Vector2.Zero);
-        var img = rt.Owner.AddComponent<Image>();
-        img.Colour = colour;
-        var b = rt.Owner.AddComponent<Button>();
-        b.TargetGraphic = img;
-        var l = Text(rt.Owner, "Caption", caption, font, Colour.White, Mid, size);
-        _ = l;
-        return b;
-    }
+        => ButtonAt(parent, name, caption, colour, anchor, size, Vector2.Zero, font, captionHitsPointer: false);
 
     private static (SceneObject root, Image fill, Label text) HpBar(SceneObject parent, string name, Vector2 anchor, Colour fill, string who)
     {
-        var rt = Rect(parent, name, anchor, anchor, new Vector2(300, 44), Vector2.Zero);
-        rt.Owner.AddComponent<Image>().Colour = new Colour(0, 0, 0, 0.55f);
-        var f = Rect(rt.Owner, "Fill", Vector2.Zero, Vector2.One, new Vector2(-8, -8), Vector2.Zero).Owner.AddComponent<Image>();
-        f.Colour = fill;
-        f.Type = ImageType.Filled;
-        f.FillMethod = FillMethod.Horizontal;
-        f.FillAmount = 1;
-        f.RaycastTarget = false;
-        var t = Text(rt.Owner, "Hp", "0", 30, Colour.White, Mid, new Vector2(300, 44));
-        Text(rt.Owner, "Who", who, 26, Cream, new Vector2(0.5f, 1.6f), new Vector2(300, 36));
-        return (rt.Owner, f, t);
+        var box = new Vector2(300, 44);
+        var f = Bar(parent, name, anchor, box, Vector2.Zero, new Colour(0, 0, 0, 0.55f), fill, amount: 1);
+        var plate = f.Transform.Parent!.Owner;
+        var t = Text(plate, "Hp", "0", 30, Colour.White, Mid, box);
+        Text(plate, "Who", who, 26, Cream, new Vector2(0.5f, 1.6f), new Vector2(300, 36));
+        return (plate, f, t);
     }
 
     public static MiniGameStandIn Build(SceneObject root, UIController ui)
