@@ -1,18 +1,13 @@
-using Engine.Core;
-
 namespace Engine.Audio;
 
 /// <summary>The world's sound: clips by name, the listener's pause and master volume, and the backend that plays.</summary>
 public sealed class AudioSystem : IDisposable
 {
-    private readonly World world;
     private readonly Dictionary<string, AudioClip> clips = new();
     private readonly List<AudioSource> sources = new();
     private IAudioBackend backend = new NullAudioBackend();
     private bool paused;
     private float master = 1f;
-
-    public AudioSystem(World world) => this.world = world;
 
     /// <summary>The listener's pause: every source that does not ignore it holds its voices.</summary>
     public bool Paused
@@ -66,6 +61,5 @@ public sealed class AudioSystem : IDisposable
         foreach (var s in sources.ToArray()) s.StopVoices();
         sources.Clear();
         backend.Dispose();
-        _ = world;
     }
 }

@@ -38,7 +38,7 @@ public sealed class WorldServices : IDisposable
         Tweens = new TweenEngine(world);
         Animation = new AnimationSystem(world);
         Ui = new UiSystem(world);
-        Audio = new AudioSystem(world);
+        Audio = new AudioSystem();
         Java = new JavaRegistry(world);
         Web = new WebService(world);
         Device = new DeviceServices(world);
