@@ -57,10 +57,15 @@ public sealed class TouchStick : Component, IPointerDownHandler, IDragHandler, I
 
     public void OnPointerUp(PointerEventData e)
     {
+        Release();
+        Raise();
+    }
+
+    private void Release()
+    {
         IsHeld = false;
         value = Vector2.Zero;
         if (Knob is not null) Knob.AnchoredPosition = Vector2.Zero;
-        Raise();
     }
 
     private void Update(Vector2 screen)
@@ -89,10 +94,7 @@ public sealed class TouchStick : Component, IPointerDownHandler, IDragHandler, I
 
     protected override void OnDisable()
     {
-        if (!IsHeld) return;
-        IsHeld = false;
-        value = Vector2.Zero;
-        if (Knob is not null) Knob.AnchoredPosition = Vector2.Zero;
+        if (IsHeld) Release();
     }
 
     /// <summary>Builds a stick under a parent rectangle: a transparent touch area of the given size
