@@ -84,8 +84,9 @@ internal sealed class StaticBatcher : IDisposable
 
     private static bool MovedAgainstParent(Group g)
     {
-        if (g.Degenerate) return true;
         int parentMoves = (g.Parent?.Version ?? 0) - g.ParentVersion;
+        // A parent scaled to nothing is tried again once it changes, not every frame while it stays so.
+        if (g.Degenerate && parentMoves != 0) return true;
         for (int i = 0; i < g.Members.Count; i++)
         {
             var m = g.Members[i];

@@ -196,6 +196,9 @@ public class StaticBatcherTests
         var rs = s.World.Services.Rendering;
         batcher.Update(rs);
         Assert.True(batcher.Groups.Single().Degenerate);
+        int rebuilds = batcher.Rebuilds;
+        batcher.Update(rs);
+        Assert.Equal(rebuilds, batcher.Rebuilds);
         module.Transform.LocalScale = Vector3.One;
         batcher.Update(rs);
         var g = batcher.Groups.Single();
