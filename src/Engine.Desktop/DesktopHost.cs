@@ -18,6 +18,7 @@ public sealed class DesktopHost : IDisposable
     private bool focused, minimized;
     private readonly MouseEdgeTracker mouse = new();
     private readonly List<MouseEdge> caught = new();
+    private readonly List<KeyboardKey> pressedKeys = new();
     private bool disposed;
 
     public Font Font { get; }
@@ -145,7 +146,8 @@ public sealed class DesktopHost : IDisposable
         caught.Clear();
         ButtonEventHook.Drain(caught, height);
         mouse.Feed(world.InputFeed, caught, down, p);
-        KeyReader.Feed(world.InputFeed, KeyReader.PressedQueue(), k => Raylib.IsKeyDown(k));
+        KeyReader.DrainPressed(pressedKeys);
+        KeyReader.Feed(world.InputFeed, pressedKeys, k => Raylib.IsKeyDown(k));
     }
 
     private void Draw(World world)

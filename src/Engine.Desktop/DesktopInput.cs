@@ -48,27 +48,28 @@ internal static class KeyReader
 
     /// <param name="pressedThisFrame">Keys the window saw go down since the last frame, even those already up again.</param>
     /// <param name="isDown">Whether a key is down now.</param>
-    public static void Feed(InputFeed feed, IEnumerable<KeyboardKey> pressedThisFrame, Func<KeyboardKey, bool> isDown)
+    public static void Feed(InputFeed feed, IReadOnlyList<KeyboardKey> pressedThisFrame, Func<KeyboardKey, bool> isDown)
     {
         // A tap shorter than a frame shows only in the pressed list; fed as down then up, the game
         // still sees it go down this frame.
-        foreach (var raw in pressedThisFrame)
+        for (int i = 0; i < pressedThisFrame.Count; i++)
             foreach (var (r, k) in Map)
-                if (r == raw) feed.KeyDown(k);
+                if (r == pressedThisFrame[i]) feed.KeyDown(k);
         foreach (var (raw, key) in Map)
         {
             if (isDown(raw)) feed.KeyDown(key); else feed.KeyUp(key);
         }
     }
 
-    /// <summary>The window's queue of keys pressed since the last frame.</summary>
-    public static IEnumerable<KeyboardKey> PressedQueue()
+    /// <summary>Empties the window's queue of keys pressed since the last frame into the list.</summary>
+    public static void DrainPressed(List<KeyboardKey> into)
     {
+        into.Clear();
         for (int i = 0; i < 32; i++)
         {
             int k = Raylib.GetKeyPressed();
-            if (k == 0) yield break;
-            yield return (KeyboardKey)k;
+            if (k == 0) return;
+            into.Add((KeyboardKey)k);
         }
     }
 }
