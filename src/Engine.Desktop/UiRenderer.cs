@@ -141,7 +141,8 @@ internal sealed class UiRenderer : IDisposable
         angles.Clear();
         int steps = Math.Max(2, (int)(MathF.Abs(sweep) / 6));
         for (int i = 0; i <= steps; i++) angles.Add(start + sweep * i / steps);
-        foreach (var corner in new[] { new Vector2(r.X, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.XMax, r.Y) })
+        Span<Vector2> corners = stackalloc Vector2[] { new(r.X, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.Y) };
+        foreach (var corner in corners)
         {
             var d = corner - centre;
             if (d.LengthSquared() < 1e-6f) continue;
@@ -151,7 +152,7 @@ internal sealed class UiRenderer : IDisposable
             if (sweep > 0 ? rel < sweep : rel > sweep) angles.Add(start + rel);
         }
         angles.Sort();
-        var uvOf = (Vector2 p) => new Vector2(uv.X + (p.X - r.X) / r.Width * uv.Z, uv.Y + (1 - (p.Y - r.Y) / r.Height) * uv.W);
+        Vector2 uvOf(Vector2 p) => new(uv.X + (p.X - r.X) / r.Width * uv.Z, uv.Y + (1 - (p.Y - r.Y) / r.Height) * uv.W);
         var cw = ToWindow(img, m, centre);
         var cuv = uvOf(centre);
         Rlgl.SetTexture(tex.Id);
