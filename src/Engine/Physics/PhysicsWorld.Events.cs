@@ -100,10 +100,10 @@ public sealed partial class PhysicsWorld
                     if (!e.A.IsAlive || !e.B.IsAlive) continue;
                     reusedCollision ??= new Collision(e.B);
                     reusedCollision.Set(e.B, e.A, e.Point, e.Normal, e.Velocity);
-                    SendCollision(e.A, reusedCollision);
+                    SendTo(e.A, EventKind.CollisionEnter, null, reusedCollision);
                     if (!e.A.IsAlive || !e.B.IsAlive) continue;
                     reusedCollision.Set(e.A, e.B, e.Point, -e.Normal, -e.Velocity);
-                    SendCollision(e.B, reusedCollision);
+                    SendTo(e.B, EventKind.CollisionEnter, null, reusedCollision);
                     break;
             }
         }
@@ -151,18 +151,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Calls go to the collider's object, and to its body's object when that is a parent.</summary>
-    private void SendTo(Collider self, EventKind kind, Collider other)
+    private void SendTo(Collider self, EventKind kind, Collider? other, Collision? collision = null)
     {
-        Send(self.Owner, kind, other, null);
+        Send(self.Owner, kind, other, collision);
         var rb = self.Body;
-        if (rb is not null && !ReferenceEquals(rb.Owner, self.Owner)) Send(rb.Owner, kind, other, null);
-    }
-
-    private void SendCollision(Collider self, Collision collision)
-    {
-        Send(self.Owner, EventKind.CollisionEnter, null, collision);
-        var rb = self.Body;
-        if (rb is not null && !ReferenceEquals(rb.Owner, self.Owner)) Send(rb.Owner, EventKind.CollisionEnter, null, collision);
+        if (rb is not null && !ReferenceEquals(rb.Owner, self.Owner)) Send(rb.Owner, kind, other, collision);
     }
 
     /// <summary>Every live component of an active object gets the call; one that throws is logged and the rest go on.</summary>
