@@ -172,18 +172,15 @@ public sealed class Animator : AnimationPlayer
         bool inclusive = fresh;
         fresh = false;
         if (s.Events.Count == 0 || now < prev) return;
-        if (!s.Loop || len <= 0)
+        // A looped state crosses every event once per round, in time order, however big the step;
+        // any other state has its one round.
+        int first = 0, last = 0;
+        if (s.Loop && len > 0)
         {
-            foreach (var e in s.Events)
-            {
-                float x = e.NormalizedTime;
-                if ((x > prev || (inclusive && x >= prev)) && x <= now && !Fire(l, s, e, version)) return;
-            }
-            return;
+            first = (int)MathF.Floor(prev);
+            last = (int)MathF.Floor(now);
+            if (last - first > 1000) first = last - 1000;
         }
-        // A looped state crosses every event once per round, in time order, however big the step.
-        int first = (int)MathF.Floor(prev), last = (int)MathF.Floor(now);
-        if (last - first > 1000) first = last - 1000;
         for (int k = first; k <= last; k++)
         {
             foreach (var e in s.Events)
