@@ -91,7 +91,7 @@ public class BattleEndGame : Component
     public int CheckBossLose { get => Engine.Storage.Prefs.GetInt("CheckBossLose", 0); set => Engine.Storage.Prefs.SetInt("CheckBossLose", value); }
 
     private static PlayerStats Profile => PlayerStats.Instance!;
-    private static UIController? Ui => UIController.HasInstance ? UIController.Instance : World.Current.FindOne<UIController>();
+    private static UIController? Ui => UIController.Existing;
     private EnemyManager? Boss => IdBoss >= 0 && IdBoss < enemy.Length ? enemy[IdBoss] : null;
 
     protected override void OnCreate() => Instance = this;

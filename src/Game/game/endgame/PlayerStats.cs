@@ -48,7 +48,7 @@ public class PlayerStats : Singleton<PlayerStats>
     /// <summary>Refreshes the gold counters of the interface.</summary>
     public void UpdateDisplay()
     {
-        var ui = UIController.HasInstance ? UIController.Instance : World.FindOne<UIController>();
+        var ui = UIController.Existing;
         if (ui?.coinDisplay is not null) ui.coinDisplay.Text = Gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -20,7 +20,6 @@ public class GameManager : Singleton<GameManager>
     public Engine.Rendering.Camera? uiCamera;
     public Engine.Rendering.Camera[] cameras = Array.Empty<Engine.Rendering.Camera>();
     public Component? miniGameCloneControler;
-    private LevelController? levelCache;
 
     protected override void OnCreate()
     {
@@ -102,8 +101,7 @@ public class GameManager : Singleton<GameManager>
         if (isPauseGameWhenShowAds) return;
         var ui = uIController;
         var player = playerManager;
-        if (levelCache is null || !levelCache.IsAlive) levelCache = World.FindOne<LevelController>();
-        var level = levelCache;
+        var level = LevelController.Existing;
         if (ui is not null && player is not null && level is not null && level.mapLength != 0)
             ui.SetProgressLevel(player.Transform.Position.Z / level.mapLength);
         float dt = GameTime.UnscaledDelta;

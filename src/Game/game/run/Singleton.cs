@@ -55,6 +55,17 @@ public class Singleton<T> : Component where T : Component, new()
         }
     }
 
+    /// <summary>The scene's instance if it has one (looked up once, then remembered); never creates one.</summary>
+    public static T? Existing
+    {
+        get
+        {
+            BindToWorld();
+            if (_instance is null || !_instance.IsAlive) _instance = World.CurrentOrNull?.FindOne<T>();
+            return _instance;
+        }
+    }
+
     /// <summary>True when the instance is already known and alive, without creating one.</summary>
     public static bool HasInstance { get { BindToWorld(); return _instance is not null && _instance.IsAlive; } }
 

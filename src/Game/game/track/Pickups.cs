@@ -20,7 +20,7 @@ public class ItemMakeUp : Component
     {
         if (!OnRandom)
         {
-            var lc = World.FindOne<LevelController>();
+            var lc = LevelController.Existing;
             if (lc is not null) ID = lc.IDmakeup;
         }
         var holder = Transform.ChildCount > 0 ? Transform.GetChild(0) : Transform;
