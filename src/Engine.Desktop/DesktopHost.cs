@@ -87,7 +87,6 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs frames until the window closes or the count is reached; the last frame can be saved.</summary>
     public void Run(World world, int? frames = null, string? screenshot = null)
     {
-        world.Services.Screen.Resize(Width, Height);
         while (!CloseRequested && (frames is null || FrameCount < frames))
         {
             bool last = frames is not null && FrameCount == frames - 1;
