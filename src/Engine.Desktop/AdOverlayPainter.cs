@@ -42,7 +42,7 @@ public static class AdOverlayPainter
         var r = ToWindow(AdOverlay.BannerRect(b, width, height, dpi), height);
         Raylib.DrawRectangleRec(r, C(BannerColour));
         Raylib.DrawRectangleLinesEx(r, 2, Color.DarkGray);
-        string kind = b.Kind switch { OverlayBannerKind.Collapsible => "Collapsible ad", OverlayBannerKind.Rectangle => "Ad", _ => "Ad" };
+        string kind = b.Kind == OverlayBannerKind.Collapsible ? "Collapsible ad" : "Ad";
         float size = MathF.Min(r.Height * 0.35f, 22);
         Label(font, kind, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 - size * 0.4f), size, Color.Black);
         Label(font, b.UnitId, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 + size * 0.6f), size * 0.6f, Color.DarkGray);
