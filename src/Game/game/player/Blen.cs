@@ -34,7 +34,7 @@ public class Blen : Component
         foreach (var r in renderer) r?.SetBlendShapeWeight(0, 0);
     }
 
-    private void PlayGrab() => (player ?? World.FindOne<PlayerManager>())?.grapFX?.Play();
+    private void PlayGrab() => (player ?? PlayerManager.Existing)?.grapFX?.Play();
 
     public void upItem(int ItemUp)
     {

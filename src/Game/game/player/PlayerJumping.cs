@@ -40,7 +40,7 @@ public class PlayerJumping : Component
         selfAnimator ??= GetComponentInChildren<PlayerAnimationHandle>(true);
     }
 
-    private PlayerManager? Player => World.FindOne<PlayerManager>();
+    private PlayerManager? Player => PlayerManager.Existing;
     private static float Shape => Blen.Instance?.blenshape ?? 0;
     private static bool Ingame => GameManager.Instance?.gameStates == GameStates.Ingame;
 
@@ -112,7 +112,7 @@ public class PlayerJumping : Component
         PetLink.Stop();
         KitLink.Vibrate();
         FlyDie = false;
-        var mv = World.FindOne<PlayerMovement>();
+        var mv = PlayerMovement.Existing;
         if (mv is not null) mv.speed = 0;
         selfAnimator?.CrossFade("Falling", 0.1f);
         AudioManager.PlayOneShotSafe("Scream", 0.8f);
@@ -139,7 +139,7 @@ public class PlayerJumping : Component
         var pm = Player;
         pm?.FxSwing?.Play();
         FlyDie = false;
-        var mv = World.FindOne<PlayerMovement>();
+        var mv = PlayerMovement.Existing;
         if (mv is not null) mv.speed = 0;
         selfAnimator?.CrossFade("FallingFly", 0.1f);
         StartRoutine(FailedFlight());

@@ -63,7 +63,7 @@ public class GameManager : Singleton<GameManager>
 
     public void ResetGame()
     {
-        var p = playerManager ?? World.FindOne<PlayerManager>();
+        var p = playerManager ?? PlayerManager.Existing;
         p?.ResetPlayer();
         var cam = cameraFollow ?? World.FindOne<CameraFollow>();
         if (cam is not null) cam.folowncamera = Folowncamera.StartCamera;

@@ -198,7 +198,7 @@ public class LevelController : Singleton<LevelController>
         listWater?.WaterClone(posZ);
         if (KitLink.NormalLevel >= 5 && MinigamePrefs.Checktutorial == 0)
         {
-            var ui = World.FindOne<UIController>();
+            var ui = UIController.Existing;
             if (ui is not null)
             {
                 for (int i = 0; i < Math.Min(2, ui.tutorialGameclone.Count); i++) ui.tutorialGameclone[i]?.SetActive(true);
@@ -216,7 +216,7 @@ public class LevelController : Singleton<LevelController>
             var b = Objects.Instantiate(billboard, pos, Quaternion.Identity, Transform);
             b.Transform.LookAt(new Vector3(0, y, z - 10));
         }
-        var player = World.FindOne<PlayerManager>();
+        var player = PlayerManager.Existing;
         if (player is not null) KitLink.GenSceneAd(idxtype, pos, player.Transform);
         idxtype += 1;
         if (idxtype >= 4) idxtype = 0;

@@ -90,7 +90,7 @@ public class BarStatus : Component
             if (stored < color)
             {
                 FxSexy?.Play();
-                if (color == 2 || color == 4) World.FindOne<PlayerManager>()?.SpinPlayer();
+                if (color == 2 || color == 4) PlayerManager.Existing?.SpinPlayer();
             }
         }
         else if (a < 0)
@@ -98,7 +98,7 @@ public class BarStatus : Component
             if (color < stored)
             {
                 FxBody?.Play();
-                if (color == -2 || color == -4) World.FindOne<PlayerManager>()?.SpinPlayer();
+                if (color == -2 || color == -4) PlayerManager.Existing?.SpinPlayer();
             }
         }
         else if (stored != 0) FxBody?.Play();
@@ -170,7 +170,7 @@ public class BarStatus : Component
             case -3: Sport("Good shape", new(0, 1, 1, 1), v0 ? 16 : 20); break;
             default: Sport("Athletic", new(1, 0.3f, 1, 1), v0 ? 21 : 23); break;
         }
-        var pm = World.FindOne<PlayerManager>();
+        var pm = PlayerManager.Existing;
         if (pm is not null)
         {
             var res = World.Services.Resources;

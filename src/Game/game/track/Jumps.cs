@@ -59,7 +59,7 @@ public class JumperDomino : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var pm = World.FindOne<PlayerManager>();
+        var pm = PlayerManager.Existing;
         if (pm is null || pm.dieeee) return;
         var pit = jumpDie?.GetComponent<Collider>();
         if (pit is not null) pit.Enabled = false;
@@ -86,7 +86,7 @@ public class JumpDie : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var pm = World.FindOne<PlayerManager>();
+        var pm = PlayerManager.Existing;
         if (pm is null || pm.dieeee) return;
         pm.dieeee = true;
         var launcher = jumperDomino?.GetComponent<Collider>();
@@ -97,7 +97,7 @@ public class JumpDie : Component
         AudioManager.PlayOneShotSafe("Scream", 1);
         var cam = CameraFollow.Instance;
         if (cam is not null) cam.folowncamera = Folowncamera.DiePlayer;
-        var mover = World.FindOne<PlayerMovement>();
+        var mover = PlayerMovement.Existing;
         if (mover is null) return;
         var t = mover.Transform;
         var target = new Vector3(t.LocalPosition.X, t.Position.Y - 20, t.LocalPosition.Z);

@@ -33,7 +33,7 @@ public class ItemMakeUp : Component
     {
         if (!other.CompareTag("Player")) return;
         AudioManager.PlayOneShotSafe("FoodGrap" + soundIndex, 0.6f);
-        World.FindOne<PlayerManager>()?.grapFX?.Play();
+        PlayerManager.Existing?.grapFX?.Play();
         BarStatus.Instance?.Upfill(SwitchItem ? FillChanger : -FillChanger);
         if (Transform.ChildCount > 0) Transform.GetChild(0).Owner.SetActive(false);
     }
@@ -62,7 +62,7 @@ public class GateItem : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        World.FindOne<PlayerManager>()?.grapFX?.Play();
+        PlayerManager.Existing?.grapFX?.Play();
         BarStatus.Instance?.Upfill(FillChanger);
         if (Transform.ChildCount > 0) Transform.GetChild(0).Owner.SetActive(false);
     }
@@ -135,7 +135,7 @@ public class Bikini : Component
     public FxPlayer? Smoke;
     public PlayerManager? Player;
 
-    protected override void OnFirstFrame() => Player = World.FindOne<PlayerManager>();
+    protected override void OnFirstFrame() => Player = PlayerManager.Existing;
 
     protected override void OnTriggerEnter(Collider other)
     {

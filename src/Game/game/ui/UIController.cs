@@ -117,9 +117,9 @@ public partial class UIController : Singleton<UIController>
             var gm = GM;
             gm?.showBanner();
             PetLink.Start();
-            var mover = World.FindOne<PlayerMovement>();
+            var mover = PlayerMovement.Existing;
             if (mover is not null) mover.speed = 15;
-            World.FindOne<PlayerManager>()?.playerAnimation?.SetFloat("speed", 1);
+            PlayerManager.Existing?.playerAnimation?.SetFloat("speed", 1);
             if (gm is not null) gm.gameStates = GameStates.Ingame;
             var cam = CameraFollow.Instance;
             if (cam is not null)
