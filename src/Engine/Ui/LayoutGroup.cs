@@ -227,19 +227,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in kids)
             {
                 var (min, pref, flex) = Sizes(child, axis);
-                if (Controls(axis))
-                {
-                    float required = Math.Clamp(inner, min, flex > 0 ? size : pref);
-                    SetChildAlongAxis(child, axis, StartOffset(axis, required), required);
-                }
-                else
-                {
-                    float current = child.Size[axis];
-                    float required = Math.Clamp(inner, min, flex > 0 ? size : pref);
-                    float start = StartOffset(axis, required);
-                    // A child that keeps its size sits inside its cell by the alignment.
-                    SetChildPositionAlongAxis(child, axis, start + (required - current) * alignment);
-                }
+                float required = Math.Clamp(inner, min, flex > 0 ? size : pref);
+                float start = StartOffset(axis, required);
+                if (Controls(axis)) SetChildAlongAxis(child, axis, start, required);
+                // A child that keeps its size sits inside its cell by the alignment.
+                else SetChildPositionAlongAxis(child, axis, start + (required - child.Size[axis]) * alignment);
             }
             return;
         }
