@@ -27,6 +27,7 @@ public sealed class PointerEventData
     public SceneObject? PointerDrag { get; internal set; }
     /// <summary>The topmost element under the pointer now.</summary>
     public SceneObject? PointerEnter { get; internal set; }
+    /// <summary>The element under the pointer while it touches the screen or holds a press, else null.</summary>
     public RaycastResult? PointerCurrentRaycast { get; internal set; }
     public RaycastResult? PointerPressRaycast { get; internal set; }
     public bool Dragging { get; internal set; }

@@ -48,7 +48,8 @@ public sealed partial class UiSystem
         }
 
         var pos = input.PointerPosition;
-        var hit = Locate(pos);
+        // A finger that is up and holds no press touches nothing, so the idle frame looks nothing up.
+        var hit = Locate(pos, look: input.PointerDownNow || pressActive);
         var over = hit?.Object;
         // The pointer is a finger: it enters and leaves elements only while it touches the screen.
         if (input.PointerDownNow)
@@ -64,14 +65,14 @@ public sealed partial class UiSystem
         }
     }
 
-    /// <summary>Moves the pointer to a point and finds the top element there.</summary>
-    private RaycastResult? Locate(Vector2 pos)
+    /// <summary>Moves the pointer to a point and finds the top element there (none when not looking).</summary>
+    private RaycastResult? Locate(Vector2 pos, bool look = true)
     {
         pointer.Delta = havePosition ? pos - lastPosition : Vector2.Zero;
         lastPosition = pos;
         havePosition = true;
         pointer.Position = pos;
-        var hit = RaycastTop(pos);
+        var hit = look ? RaycastTop(pos) : null;
         pointer.PointerCurrentRaycast = hit;
         return hit;
     }
