@@ -20,7 +20,7 @@ public sealed class InputFeed
     internal const int MaxEdgesPerFrame = 16;
 
     private readonly object gate = new();
-    private bool pressed, pressedEdge, releasedEdge;
+    private bool pressed;
     // A press something above the game took: it, its drag and its release never reach the game.
     private bool taken;
     private Vector2 position;
@@ -51,7 +51,7 @@ public sealed class InputFeed
         {
             if (taken) return;
             position = screen;
-            if (!pressed) { pressedEdge = true; AddEdge(new PointerEdge(true, screen)); }
+            if (!pressed) AddEdge(new PointerEdge(true, screen));
             pressed = true;
         }
     }
@@ -62,7 +62,7 @@ public sealed class InputFeed
         {
             if (taken) { taken = false; return; }
             position = screen;
-            if (pressed) { releasedEdge = true; AddEdge(new PointerEdge(false, screen)); }
+            if (pressed) AddEdge(new PointerEdge(false, screen));
             pressed = false;
         }
     }
@@ -80,15 +80,17 @@ public sealed class InputFeed
     {
         lock (gate)
         {
-            s.PointerDown = pressedEdge;
-            s.PointerUp = releasedEdge;
-            s.PointerHeld = pressed || pressedEdge;
+            // The edge list always holds a press when one came, even after trimming, so the flags come from it.
+            bool down = false, up = false;
+            foreach (var e in edges) if (e.Down) down = true; else up = true;
+            s.PointerDown = down;
+            s.PointerUp = up;
+            s.PointerHeld = pressed || down;
             s.PointerDownNow = pressed;
             s.PointerPosition = position;
             s.PointerEdges.Clear();
             s.PointerEdges.AddRange(edges);
             edges.Clear();
-            pressedEdge = releasedEdge = false;
             s.KeysHeld.Clear(); s.KeysDown.Clear(); s.KeysUp.Clear();
             foreach (var k in held) s.KeysHeld.Add(k);
             foreach (var k in downEdge) { s.KeysDown.Add(k); s.KeysHeld.Add(k); }
