@@ -8,6 +8,8 @@ internal sealed class FrameList
     private int holes;
 
     public int Count => items.Count - holes;
+    /// <summary>Slots held, holes included.</summary>
+    internal int Slots => items.Count;
 
     public void Add(Component c) => items.Add(c);
 

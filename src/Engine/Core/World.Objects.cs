@@ -197,6 +197,7 @@ public sealed partial class World
         }
         deferredDestroys.Clear();
         if (removedSinceCompact > 0) CompactObjects();
+        else CompactFrameLists();
     }
 
     private int removedSinceCompact;
@@ -207,11 +208,20 @@ public sealed partial class World
     private void CompactObjects()
     {
         objects.RemoveAll(static o => !o.IsAlive);
+        removedSinceCompact = 0;
+        CompactFrameLists();
+    }
+
+    // A component destroyed on a living object leaves a hole without counting as a removed object,
+    // so the per-frame lists are compacted every frame; each returns at once when it has none.
+    private void CompactFrameLists()
+    {
         updates.Compact();
         lateUpdates.Compact();
         fixedUpdates.Compact();
-        removedSinceCompact = 0;
     }
+
+    internal int UpdateSlots => updates.Slots;
 
     /// <summary>Destroys every object not kept across loads; used by scene loads.</summary>
     public void ClearScene()

@@ -22,6 +22,22 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Removing_components_while_their_objects_stay_does_not_grow_the_frame_list()
+    {
+        var o = new SceneObject("holder");
+        for (int i = 0; i < 200; i++)
+        {
+            var c = o.AddComponent<Counter>();
+            s.Step();
+            s.Step();
+            Assert.Equal(2, c.Frames);
+            Objects.Destroy(c);
+        }
+        s.Step();
+        Assert.True(s.World.UpdateSlots <= 2, $"{s.World.UpdateSlots} slots left for no component");
+    }
+
+    [Fact]
     public void Callbacks_come_in_order_through_create_disable_enable_and_destroy()
     {
         Probe.Calls.Clear();
