@@ -25,13 +25,19 @@ public sealed class DataFolder
     public string Files => Path.Combine(Root, "files");
     public string AnalyticsLog => Path.Combine(Root, "analytics.jsonl");
 
-    /// <summary>A path under the data folder; a relative path that would leave it is refused.</summary>
-    public string Resolve(string relative)
+    /// <summary>The full path of a file under the data folder. A path is either relative to the folder or
+    /// absolute inside it (as paths built from Root are); one that leaves it is refused.</summary>
+    public string Resolve(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
+        if (path.IndexOf('\0') >= 0) throw new UnauthorizedAccessException("A path may not hold a NUL character.");
+        var relative = Path.IsPathRooted(path) ? Path.GetRelativePath(Root, Path.GetFullPath(path)) : path;
+        // A rooted answer means another drive: outside in any case.
+        if (Path.IsPathRooted(relative)) throw new UnauthorizedAccessException($"Path \"{path}\" leaves the data folder.");
         var full = Path.GetFullPath(Path.Combine(Root, relative.TrimStart('/', '\\')));
         var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
         if (full != Root && !full.StartsWith(rootWithSep, StringComparison.Ordinal))
-            throw new UnauthorizedAccessException($"Path \"{relative}\" leaves the data folder.");
+            throw new UnauthorizedAccessException($"Path \"{path}\" leaves the data folder.");
         return full;
     }
 }

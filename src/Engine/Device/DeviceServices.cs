@@ -54,7 +54,7 @@ public sealed class DeviceServices
     private string LoadOrMakeDeviceId()
     {
         var data = world.Services.Data;
-        var path = DataFiles.Resolve(data, DeviceIdFile);
+        var path = data.Resolve(DeviceIdFile);
         try
         {
             if (File.Exists(path))

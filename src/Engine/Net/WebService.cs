@@ -104,7 +104,7 @@ public sealed class WebService : IDisposable
             foreach (var (name, value) in fieldCopy) form.Add(new StringContent(value, Encoding.UTF8), name);
             foreach (var (name, path) in fileCopy)
             {
-                var full = Storage.DataFiles.Resolve(data, path);
+                var full = data.Resolve(path);
                 var part = new ByteArrayContent(File.ReadAllBytes(full));
                 part.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
                 form.Add(part, name, Path.GetFileName(full));

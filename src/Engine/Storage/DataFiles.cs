@@ -14,17 +14,7 @@ public static class DataFiles
     public static string Root => Folder.Root;
 
     /// <summary>The full path of a file inside the data folder; refuses one that leaves it.</summary>
-    public static string Resolve(string path) => Resolve(Folder, path);
-
-    public static string Resolve(DataFolder folder, string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        if (path.IndexOf('\0') >= 0) throw new UnauthorizedAccessException("A path may not hold a NUL character.");
-        var relative = Path.IsPathRooted(path) ? Path.GetRelativePath(folder.Root, Path.GetFullPath(path)) : path;
-        // A rooted answer means another drive: outside in any case.
-        if (Path.IsPathRooted(relative)) throw new UnauthorizedAccessException($"Path \"{path}\" leaves the data folder.");
-        return folder.Resolve(relative);
-    }
+    public static string Resolve(string path) => Folder.Resolve(path);
 
     public static bool Exists(string path) => File.Exists(Resolve(path));
     public static bool FolderExists(string path) => Directory.Exists(Resolve(path));
