@@ -41,17 +41,17 @@ public class JavaObject : IDisposable
 
     /// <summary>Calls an instance method whose Java result has the type T.</summary>
     public T Call<T>(string method, params object?[] args)
-        => JavaArgs.FromJava<T>(registry, Instance.Class.InvokeMethod(Instance, method, JavaArgs.ResultType<T>(), JavaArgs.ToJava(args)));
+        => JavaArgs.FromJava<T>(registry, Instance.Class.InvokeMethod(Instance, method, typeof(T), JavaArgs.ToJava(args)));
 
     /// <summary>Calls a static method of the object's class that returns nothing.</summary>
     public void CallStatic(string method, params object?[] args)
         => Instance.Class.InvokeStatic(method, typeof(void), JavaArgs.ToJava(args));
 
     public T CallStatic<T>(string method, params object?[] args)
-        => JavaArgs.FromJava<T>(registry, Instance.Class.InvokeStatic(method, JavaArgs.ResultType<T>(), JavaArgs.ToJava(args)));
+        => JavaArgs.FromJava<T>(registry, Instance.Class.InvokeStatic(method, typeof(T), JavaArgs.ToJava(args)));
 
     public T GetStatic<T>(string field)
-        => JavaArgs.FromJava<T>(registry, Instance.Class.ReadStaticField(field, JavaArgs.ResultType<T>()));
+        => JavaArgs.FromJava<T>(registry, Instance.Class.ReadStaticField(field, typeof(T)));
 
     public void Dispose()
     {
@@ -86,10 +86,10 @@ public sealed class JavaClass : IDisposable
         => Def.InvokeStatic(method, typeof(void), JavaArgs.ToJava(args));
 
     public T CallStatic<T>(string method, params object?[] args)
-        => JavaArgs.FromJava<T>(registry, Def.InvokeStatic(method, JavaArgs.ResultType<T>(), JavaArgs.ToJava(args)));
+        => JavaArgs.FromJava<T>(registry, Def.InvokeStatic(method, typeof(T), JavaArgs.ToJava(args)));
 
     public T GetStatic<T>(string field)
-        => JavaArgs.FromJava<T>(registry, Def.ReadStaticField(field, JavaArgs.ResultType<T>()));
+        => JavaArgs.FromJava<T>(registry, Def.ReadStaticField(field, typeof(T)));
 
     public void Dispose()
     {
@@ -120,8 +120,6 @@ internal static class JavaArgs
         }
         return r;
     }
-
-    public static Type ResultType<T>() => typeof(T) == typeof(JavaObject) ? typeof(JavaObject) : typeof(T);
 
     public static T FromJava<T>(JavaRegistry registry, object? value)
     {
