@@ -145,6 +145,19 @@ internal static class EndgameUi
         var skip = Btn(prizeRoot, "ButtonSkip", "SKIP", new Colour(0.4f, 0.4f, 0.5f), new Vector2(0.85f, 0.94f), new Vector2(150, 70), 28);
         skip.OnClick.AddListener(prize.getIt);
         var cont = Btn(prizeRoot, "ButtonContinue", "CONTINUE", Pink, new Vector2(0.5f, 0.21f), new Vector2(420, 120), 48);
+        // Coins that fly from the paid amount to the total as the count-up starts.
+        var fx = Rect(prizeRoot, "MoneyFx", Mid, Mid, new Vector2(10, 10), Vector2.Zero).Owner;
+        for (int i = 0; i < 6; i++)
+        {
+            var coin = Rect(fx, "Coin" + i, Mid, Mid, new Vector2(36, 36), Vector2.Zero).Owner.AddComponent<Image>();
+            coin.Colour = Gold;
+            coin.RaycastTarget = false;
+        }
+        var money = fx.AddComponent<MoneyFx>();
+        money.endPos = prize.prizeText?.Transform;
+        prize.moneyFX = money;
+        prize.coinTransfrom = prize.bonusCoinText?.Transform;
+        fx.SetActive(false);
         prize.adBtn = adBtn.Owner;
         prize.getItBnt = getIt;
         prize.skipBtn = skip.Owner;

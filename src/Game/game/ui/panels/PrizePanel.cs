@@ -17,7 +17,7 @@ public class PrizePanel : Component
     public bool isWatchAd;
     public Label? bonusCoinText, prizeText, bonusAdPrize, titleHeader;
     public FxPlayer? winningFX;
-    public Component? moneyFX;
+    public MoneyFx? moneyFX;
     public SceneObject? adBtn, skipBtn, continueBtn, moreSlap;
     public Button? getItBnt;
     public RectTransform? rectAudio;
@@ -77,6 +77,11 @@ public class PrizePanel : Component
     {
         yield return new WaitSeconds(1f);
         yield return new WaitSeconds(1f);
+        if (moneyFX is not null && coinTransfrom is not null)
+        {
+            var p = coinTransfrom.Position;
+            moneyFX.PlayFx(p.X, p.Y, p.Z);
+        }
         totalRewardDisplay = totalReward + bonusCoin;
         for (float t = 0; t < 2; t += GameTime.Delta)
         {
