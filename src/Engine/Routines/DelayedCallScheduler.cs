@@ -53,7 +53,6 @@ internal sealed class DelayedCallScheduler
             if (!c.Owner.IsAlive) { c.Dead = true; continue; }
             if (c.Due > now + 1e-9) continue;
             if (c.Rate > 0) c.Due += c.Rate; else c.Dead = true;
-            if (!c.Owner.Owner.ActiveInHierarchy && c.Rate <= 0) continue;
             try { c.Info?.Invoke(c.Owner, null); }
             catch (TargetInvocationException e) { world.ReportException(e.InnerException ?? e, c.Owner); }
         }

@@ -127,4 +127,16 @@ public class RoutineTests : IDisposable
         s.Step(2);
         Assert.Equal(3, starter.Ticks);
     }
+
+    [Fact]
+    public void A_delayed_call_comes_due_even_while_its_object_is_inactive()
+    {
+        // A "hide after a while" call made just before its panel closes must not be lost.
+        var h = new SceneObject("h").AddComponent<Host>();
+        h.Invoke(nameof(Host.Ping), 0.2f);
+        h.InvokeRepeating(nameof(Host.Ping), 0.2f, 10f);
+        h.Owner.SetActive(false);
+        s.Run(0.3f);
+        Assert.Equal(2, h.Called);
+    }
 }
