@@ -166,15 +166,39 @@ public class MediationStartTests
     }
 
     [Fact]
-    public void Without_a_session_manager_no_rule_is_tested_and_no_new_day_resets_the_counts()
+    public void Without_a_session_manager_no_rule_is_tested_and_the_same_day_keeps_the_counts()
     {
         var data = JsonNode.Parse("{\"type\":0,\"data\":[{\"start\":0,\"end\":50,\"full\":\"cir:0#re:\"}]}");
-        using var rig = new AdsRig(sc => { sc.Prefs.SetString("cf_step_full", "cir:3#re:"); sc.Prefs.SetInt("mem_ads_count_showFull", 7); }, withSession: false)
+        using var rig = new AdsRig(sc => { sc.Prefs.SetString("cf_step_full", "cir:3#re:"); sc.Prefs.SetInt("mem_ads_count_showFull", 7); StoreDay(sc, 2026, 1, 5); }, withSession: false)
             .Build(new[] { 0, 3 });
         rig.Ads.currConfig.parSerSpecial(data);
         rig.Started();
         Assert.False(rig.Ads.isApplySpec);
         Assert.Equal(7, rig.Ads.countFullShowOfDay);
+    }
+
+    [Theory]
+    [InlineData(-1, -1, -1, true)]     // never stored
+    [InlineData(2026, 1, 4, true)]     // yesterday
+    [InlineData(2025, 12, 31, true)]   // last year
+    [InlineData(2026, 1, 5, false)]    // today
+    [InlineData(2026, 2, 1, false)]    // a date in the future never counts
+    public void Without_a_session_manager_a_new_day_still_resets_the_daily_counts(int y, int m, int d, bool resets)
+    {
+        using var rig = new AdsRig(sc => { sc.Prefs.SetInt("mem_ads_count_showFull", 7); StoreDay(sc, y, m, d); }, withSession: false)
+            .Build(new[] { 0, 3 });
+        rig.Started();
+        Assert.Equal(resets ? rig.Ads.currConfig.fullTotalOfday : 7, rig.Ads.countFullShowOfDay);
+        // Today is stored once it counted as new, so the next start on the same day keeps the counts.
+        Assert.Equal(resets || y == 2026 && m == 1 && d == 5 ? 5 : d, rig.Sc.Prefs.GetInt(NewDayRule.DayKey, -1));
+    }
+
+    private static void StoreDay(TestKit.Scenario sc, int y, int m, int d)
+    {
+        if (y < 0) return;
+        sc.Prefs.SetInt(NewDayRule.YearKey, y);
+        sc.Prefs.SetInt(NewDayRule.MonthKey, m);
+        sc.Prefs.SetInt(NewDayRule.DayKey, d);
     }
 
     [Fact]

@@ -175,7 +175,10 @@ public partial class AdsHelper : Component
         countGiftShowOfDay = Prefs.GetInt("mem_ads_count_showGift", currConfig.giftTotalOfday);
         isNewlogFirtOpen = Prefs.GetInt("cf_open_newlogic", 1);
         var session = AdsSessionLink.Host;
-        if (session is not null && session.flagNewDay)
+        // Without the session manager the mediation applies the same new-day rule itself, so the
+        // daily caps still reset.
+        bool newDay = session is not null ? session.flagNewDay : NewDayRule.CheckAndStore();
+        if (newDay)
         {
             AdsKitLinks.Logd("kelsi: ads helper reset TotalShowGift");
             countFullShowOfDay = currConfig.fullTotalOfday;
