@@ -1,9 +1,6 @@
 using Engine.Core;
 using trovan.sdk;
 
-/// <summary>One upgrade at its current level: what the next level costs and what this one is worth.</summary>
-public readonly record struct Stats(int coinRequire, int value);
-
 /// <summary>The player's profile as far as the end of a level needs it: the three upgrades the boss
 /// fight reads and the gold the reward panels add. The menu's upgrade buttons and the shops build
 /// on this class.</summary>

@@ -92,32 +92,3 @@ public class Blen : Component
         }
     }
 }
-
-/// <summary>Switches the character's body and outfit meshes.</summary>
-public class SwitchMesh : Component
-{
-    private static SwitchMesh? instance;
-    private static World? instanceWorld;
-
-    public static SwitchMesh? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
-
-    public List<Transform> m_LishMesh = new();
-    public List<Transform> m_LishBody = new();
-
-    public int CurrentMesh { get; private set; } = -1;
-    public int CurrentBody { get; private set; } = -1;
-
-    protected override void OnCreate() => Instance = this;
-
-    public void SetMesh(int id) { CurrentMesh = id; Activate(m_LishMesh, id); }
-    public void SetBody(int id) { CurrentBody = id; Activate(m_LishBody, id); }
-
-    private static void Activate(List<Transform> list, int id)
-    {
-        for (int i = 0; i < list.Count; i++) list[i]?.Owner.SetActive(i == id);
-    }
-}

@@ -349,18 +349,3 @@ public class PlayerManager : Singleton<PlayerManager>
     public void restetmusic() { }
     public void OnHair() { }
 }
-
-/// <summary>What the run asks of the pet before the pet itself is in the scene.</summary>
-internal static class PetLink
-{
-    public static int MovePet { get => RunStatics.Now.MovePet; set => RunStatics.Now.MovePet = value; }
-    public static float petspeed { get => RunStatics.Now.petspeed; set => RunStatics.Now.petspeed = value; }
-    public static void Stop() { MovePet = 2; petspeed = 0; }
-    public static void Start() { MovePet = 1; petspeed = 1; }
-    public static void Reset() { MovePet = 0; petspeed = 0; }
-}
-
-internal static class ColliderExtensions
-{
-    public static void SetEnabled(this Collider c, bool on) => c.Enabled = on;
-}

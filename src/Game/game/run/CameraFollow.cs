@@ -4,9 +4,6 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
 
-/// <summary>The camera mode.</summary>
-public enum Folowncamera { StartCamera = 0, FolowPlayer = 1, JumpToZipline = 2, DiePlayer = 3, EndGame = 4, Bonus = 5, showIdol = 6 }
-
 /// <summary>The camera rig that follows the character in the mode the run has set.</summary>
 public class CameraFollow : Singleton<CameraFollow>
 {

@@ -135,28 +135,3 @@ public class GameManager : Singleton<GameManager>
         Log.Info("Application ending after " + GameTime.RealTime + " seconds");
     }
 }
-
-/// <summary>The four graphics presets.</summary>
-public class SetUpQuality : Singleton<SetUpQuality>
-{
-    private void Apply(bool shadows, int level, float distance)
-    {
-        var q = World.Services.Quality;
-        q.AntiAliasing = 0;
-        q.Shadows = shadows;
-        q.Level = level;
-        q.ShadowDistance = distance;
-        q.SkinWeights = 4;
-    }
-
-    public void Low() => Apply(false, 0, 20);
-    public void Medium() => Apply(false, 1, 60);
-    public void Hight() => Apply(true, 2, 60);
-    public void Iphone() => Apply(true, 1, 60);
-}
-
-/// <summary>Gravity of the run, kept where physics will read it.</summary>
-internal static class RunPhysics
-{
-    public static void SetGravity(Vector3 g) => World.Current.Services.Physics.Gravity = g;
-}

@@ -1,8 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
 
-public enum ItemType { KEY = 0, GIFT = 1, COIN = 2, STICK = 3 }
-
 /// <summary>A key, gift, coin or stick that the character collects on the track.</summary>
 public class PickUpItem : Component
 {
@@ -47,12 +45,4 @@ public class PickUpItem : Component
         }
         Destroy(Owner, 2f);
     }
-}
-
-/// <summary>What the track needs of the player's profile before the profile itself is in the scene.</summary>
-internal static class PlayerStatsLink
-{
-    public static int currentSurpriseGift { get => RunStatics.Now.currentSurpriseGift; set => RunStatics.Now.currentSurpriseGift = value; }
-    public static void UpdateDisplay() => Engine.Core.World.Current.FindOne<PlayerStats>()?.UpdateDisplay();
-    public static void EquipSkin(string id) { }
 }

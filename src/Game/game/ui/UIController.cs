@@ -235,32 +235,3 @@ public partial class UIController : Singleton<UIController>
         coin2?.SetActive(showCoin != 0);
     }
 }
-
-/// <summary>The end of the track reached since the app started (set by the end-of-run fork).</summary>
-internal static class DetectorLink
-{
-    public static bool OnGift { get => RunStatics.Now.OnGift; set => RunStatics.Now.OnGift = value; }
-}
-
-/// <summary>The panel after a death: a line of comfort and the way back to the menu.</summary>
-public class LosePanel : Component
-{
-    public static readonly string[] Quotes =
-    {
-        "UNLUCKY", "\"I DIE TO EARTH\"", "YOU'RE SO BAD", "BE CAREFUL",
-    };
-
-    public string quote = "";
-
-    protected override void OnEnable()
-    {
-        quote = Quotes[World.Random.Range(0, Quotes.Length)];
-        ApplyQuote?.Invoke(quote);
-        LosePanelAds.Shown();
-    }
-
-    protected override void OnDisable() => LosePanelAds.Hidden();
-
-    /// <summary>Where the scene shows the quote.</summary>
-    public Action<string>? ApplyQuote { get; set; }
-}

@@ -126,11 +126,3 @@ public class PrizePanel : Component
         StartRoutine(EndTween.After(0.5f, () => SetText(prizeText, "+" + S(adRewardBonus + totalReward + bonusCoin))));
     }
 }
-
-/// <summary>The boss fight's controls.</summary>
-public class BattlePanel : Component
-{
-    public Button? attackBtn;
-    public Image? playerHPBar, enemyHPBar;
-    public SceneObject? tutorial;
-}

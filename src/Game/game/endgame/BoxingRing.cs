@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Timing;
+using trovan.sdk;
+
+/// <summary>The ring's billboard spots.</summary>
+public class BoxingRing : Component
+{
+    public bool isChangepos = true;
+    public bool isStart;
+    public List<Transform> posadsmix = new();
+    public int idxtype;
+
+    protected override void OnFirstFrame() => Invoke(nameof(genAdmix), 0.5f);
+
+    protected override void OnEnable()
+    {
+        if (isStart) genAdmix();
+    }
+
+    private void genAdmix()
+    {
+        isStart = true;
+        foreach (var t in posadsmix)
+        {
+            if (t is null) continue;
+            var pos = t.Position;
+            if (isChangepos) pos -= new Vector3(10000, 10000, 10000);
+            KitLink.GenSceneAd(idxtype, pos, t);
+            idxtype = (idxtype + 1) % 4;
+        }
+    }
+}

@@ -1,0 +1,12 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Resources;
+using Engine.Routines;
+
+/// <summary>The holder of the bonus stage's content buttons.</summary>
+public class Conten : Component
+{
+    public Engine.Ui.Button[] Bnt_Conten = Array.Empty<Engine.Ui.Button>();
+}

@@ -1,0 +1,18 @@
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Timing;
+
+/// <summary>Follows the character along the ground.</summary>
+public class FollowTarget : Component
+{
+    public Transform? target;
+
+    protected override void OnFixedStep()
+    {
+        if (target is null) return;
+        var p = target.Position;
+        Transform.Position = new System.Numerics.Vector3(p.X, 0, p.Z);
+    }
+}

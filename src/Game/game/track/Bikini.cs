@@ -1,0 +1,24 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+
+/// <summary>The bikini changer: the pet hides and the item goes up in smoke.</summary>
+public class Bikini : Component
+{
+    public SceneObject? ItemBikini;
+    public FxPlayer? Smoke;
+    public PlayerManager? Player;
+
+    protected override void OnFirstFrame() => Player = PlayerManager.Existing;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        Player?.Pet?.SetActive(false);
+        ItemBikini?.SetActive(false);
+        Smoke?.Play();
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+
+/// <summary>A food pickup: sound, then the model goes.</summary>
+public class FoodItem : Component
+{
+    public SceneObject? display;
+    public int soundIndex;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Owner.Layer != Layers.Player) return;
+        AudioManager.PlayOneShotSafe("FoodGrap" + soundIndex, 0.4f);
+        var own = GetComponent<Collider>();
+        if (own is not null) own.Enabled = false;
+        display?.SetActive(false);
+    }
+}

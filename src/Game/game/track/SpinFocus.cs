@@ -1,0 +1,12 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Rendering;
+using Engine.Resources;
+using static SceneParts;
+
+/// <summary>Where the character is along the track, for the pieces that only act near her.</summary>
+public static class SpinFocus
+{
+    public static float Z;
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Tweening;
+
+/// <summary>The panel after a death: a line of comfort and the way back to the menu.</summary>
+public class LosePanel : Component
+{
+    public static readonly string[] Quotes =
+    {
+        "UNLUCKY", "\"I DIE TO EARTH\"", "YOU'RE SO BAD", "BE CAREFUL",
+    };
+
+    public string quote = "";
+
+    protected override void OnEnable()
+    {
+        quote = Quotes[World.Random.Range(0, Quotes.Length)];
+        ApplyQuote?.Invoke(quote);
+        LosePanelAds.Shown();
+    }
+
+    protected override void OnDisable() => LosePanelAds.Hidden();
+
+    /// <summary>Where the scene shows the quote.</summary>
+    public Action<string>? ApplyQuote { get; set; }
+}
