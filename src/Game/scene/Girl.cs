@@ -21,7 +21,7 @@ internal static class Girl
     /// <summary>Her front is at local +z, the way she runs: bust, belly and toes forward, the ponytail behind.</summary>
     public static SceneObject Build(World world, SceneLook look, out PlayerManager manager)
     {
-        var root = new SceneObject("Player", world) { Tag = "Player", Layer = Layers.Player };
+        var root = new SceneObject("Player", world) { Tag = "Player", Layer = GameLayers.Player };
         var model = Node("Model", root);
         var animator = model.AddComponent<Engine.Animation.Animator>();
         var controller = AnimatorControllers.BuildPlayer();

@@ -40,7 +40,7 @@ internal static class TrackPieces
     private static void Food(SceneObject module, TrackPiece p, bool slim)
     {
         var o = Node(slim ? "Fruit" : "FastFood", module, new Vector3(p.X, 0, p.Z));
-        o.Layer = Layers.ItemGround;
+        o.Layer = GameLayers.ItemGround;
         var display = Node("Display", o, new Vector3(0, 0.5f, 0));
         display.AddComponent<ItemSpin>();
         var spawner = display.AddComponent<Skin>();
@@ -85,7 +85,7 @@ internal static class TrackPieces
     private static void Water(SceneObject module, SceneLook look, TrackPiece p)
     {
         var o = Node("Water", module, new Vector3(0, 0, p.Z + p.Length / 2));
-        o.Layer = Layers.ObstacleNuoc;
+        o.Layer = GameLayers.ObstacleNuoc;
         var intact = Node("Surface", o);
         Shape(intact, "Pool", PrimitiveShape.Cube, Colour.White, new Vector3(0, -0.55f, 0), new Vector3(p.Width + 1, 0.9f, p.Length), look.Pool);
         var broken = Node("Splashed", o);
@@ -112,10 +112,10 @@ internal static class TrackPieces
     private static void ObstaclePiece(SceneObject module, SceneLook look, TrackPiece p)
     {
         var o = Node("Obstacle_" + p.Look, module, new Vector3(p.X, 0, p.Z));
-        o.Layer = Layers.Obstacle;
+        o.Layer = GameLayers.Obstacle;
         var intact = Node("Intact", o);
         var moving = Node("Moving", intact);
-        moving.Layer = Layers.Obstacle;
+        moving.Layer = GameLayers.Obstacle;
         var mat = p.ObstacleType != 0 ? look.Obstacle1 : look.Obstacle;
         float w = p.Width;
         Vector3 zone;
@@ -147,7 +147,7 @@ internal static class TrackPieces
                     var dir = i switch { 0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitY, 3 => -Vector3.UnitY, 4 => Vector3.UnitZ, _ => -Vector3.UnitZ };
                     var spike = Shape(moving, "Spike", PrimitiveShape.Cube, Colour.White, new Vector3(0, 1.3f, 0) + dir * w * 0.55f, new Vector3(0.25f), look.Metal);
                     spike.Transform.LocalEulerAngles = new Vector3(45, 45, 0);
-                    spike.Owner.Layer = Layers.Obstacle;
+                    spike.Owner.Layer = GameLayers.Obstacle;
                     Trigger(spike.Owner, Vector3.One);
                 }
                 // A box round the ball would reach out at its corners where nothing is drawn.
@@ -199,7 +199,7 @@ internal static class TrackPieces
         if (zone != Vector3.Zero)
         {
             var hit = Node("Hit", moving);
-            hit.Layer = Layers.Obstacle;
+            hit.Layer = GameLayers.Obstacle;
             Trigger(hit, zone, zoneCentre);
         }
 
@@ -224,7 +224,7 @@ internal static class TrackPieces
     private static void SphereZone(SceneObject parent, Vector3 centre, float radius)
     {
         var hit = Node("Hit", parent);
-        hit.Layer = Layers.Obstacle;
+        hit.Layer = GameLayers.Obstacle;
         var c = hit.AddComponent<Engine.Physics.SphereCollider>();
         c.IsTrigger = true;
         c.Radius = radius;

@@ -8,7 +8,7 @@ public class ControllerTests : PhysicsFixture
 {
     private CharacterController Walker(Vector3 at)
     {
-        var o = Make("Girl", at, "Player", Engine.Maths.Layers.Player);
+        var o = Make("Girl", at, "Player", TestLayers.Player);
         var cc = o.AddComponent<CharacterController>();
         cc.Radius = 0.5f;
         cc.Height = 2f;
@@ -19,7 +19,7 @@ public class ControllerTests : PhysicsFixture
     public void Walking_into_a_wall_at_an_angle_slides_along_it()
     {
         Floor();
-        var wall = Make("Wall", new Vector3(2, 1, 0), "Wall", Engine.Maths.Layers.Wall);
+        var wall = Make("Wall", new Vector3(2, 1, 0), "Wall", TestLayers.Wall);
         Box(wall, new Vector3(1, 2, 20)); // face at x = 1.5
         var cc = Walker(new Vector3(0, 1, 0));
 

@@ -21,6 +21,18 @@ internal sealed class Recorder : Component
     protected internal override void OnPointerPressed() => Calls.Add("pressed");
 }
 
+/// <summary>Layers a game would number for itself, by name for tables of cases.</summary>
+internal static class TestLayers
+{
+    public const int Player = 8, Wall = 9, ItemGround = 10, Obstacle = 11, Banner = 14;
+
+    public static int Mask(params string[] names) => Engine.Maths.Layers.Mask(names.Select(n => n switch
+    {
+        nameof(Player) => Player, nameof(Wall) => Wall, nameof(ItemGround) => ItemGround,
+        nameof(Obstacle) => Obstacle, nameof(Banner) => Banner, _ => Engine.Maths.Layers.NameToLayer(n),
+    }).ToArray());
+}
+
 /// <summary>A world stepped one fixed step per frame, with helpers that build physics objects.</summary>
 public abstract class PhysicsFixture : IDisposable
 {

@@ -59,7 +59,7 @@ public class PointerTests : PhysicsFixture
             case "ui": Physics.PointerOverUi = () => true; break;
             case "no camera": cam.Owner.SetActive(false); break;
             case "ignore raycast layer": cup.Owner.Layer = Engine.Maths.Layers.IgnoreRaycast; break;
-            case "culled layer": cam.CullingMask = Engine.Maths.Layers.Mask("UI"); break;
+            case "culled layer": cam.CullingMask = Engine.Maths.Layers.Mask(Engine.Maths.Layers.UI); break;
         }
         S.Tap(S.ScreenCentre);
         Assert.Empty(cup.Calls);

@@ -54,25 +54,25 @@ public class QueryTests : PhysicsFixture
 
     private (SceneObject Near, SceneObject Mid, SceneObject Far) ThreeInARow()
     {
-        var near = Make("Near", new Vector3(0, 0, 2), "Obstacle", Layers.Obstacle);
+        var near = Make("Near", new Vector3(0, 0, 2), "Obstacle", TestLayers.Obstacle);
         Box(near, Vector3.One);
         var mid = Make("Mid", new Vector3(0, 0, 4), "Coin", Layers.Default);
         Sphere(mid, 0.5f, trigger: true);
-        var far = Make("Far", new Vector3(0, 0, 6), "Banner", Layers.AdCanvasLayer);
+        var far = Make("Far", new Vector3(0, 0, 6), "Banner", TestLayers.Banner);
         Box(far, Vector3.One);
         return (near, mid, far);
     }
 
     [Theory]
-    [InlineData(new[] { "Default", "AdCanvasLayer" }, true, "Coin", 3.5f)]
-    [InlineData(new[] { "Default", "AdCanvasLayer" }, false, "Banner", 5.5f)]
-    [InlineData(new[] { "AdCanvasLayer" }, true, "Banner", 5.5f)]
-    [InlineData(new[] { "Obstacle", "AdCanvasLayer" }, true, "Obstacle", 1.5f)]
+    [InlineData(new[] { "Default", "Banner" }, true, "Coin", 3.5f)]
+    [InlineData(new[] { "Default", "Banner" }, false, "Banner", 5.5f)]
+    [InlineData(new[] { "Banner" }, true, "Banner", 5.5f)]
+    [InlineData(new[] { "Obstacle", "Banner" }, true, "Obstacle", 1.5f)]
     [InlineData(new[] { "Player" }, true, null, 0f)]
     public void Raycast_takes_the_nearest_collider_on_the_mask(string[] layers, bool triggers, string? tag, float distance)
     {
         ThreeInARow();
-        bool any = PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f, Layers.Mask(layers), triggers);
+        bool any = PhysicsQuery.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 50f, TestLayers.Mask(layers), triggers);
         Assert.Equal(tag is not null, any);
         if (tag is null) return;
         Assert.Equal(tag, hit.Tag);
@@ -116,10 +116,10 @@ public class QueryTests : PhysicsFixture
     public void OverlapSphere_finds_colliders_within_reach_on_the_mask(float radius, string mask, bool triggers, string[] expected)
     {
         Box(Make("A", new Vector3(1, 0, 0), "A"), Vector3.One);                           // face at x = 0.5
-        Sphere(Make("B", new Vector3(0, 0, 3), "B", Layers.Wall), 0.5f);                 // surface at 2.5
+        Sphere(Make("B", new Vector3(0, 0, 3), "B", TestLayers.Wall), 0.5f);                 // surface at 2.5
         Capsule(Make("T", new Vector3(0, 2.5f, 0), "T"), 0.25f, 2f, trigger: true);      // lowest point 1.5
         Box(Make("Off", Vector3.Zero, "Off"), Vector3.One).Enabled = false;
-        int m = mask == "All" ? Layers.All : Layers.Mask(mask);
+        int m = mask == "All" ? Layers.All : TestLayers.Mask(mask);
         var found = PhysicsQuery.OverlapSphere(Vector3.Zero, radius, m, triggers).Select(c => c.Tag).OrderBy(t => t);
         Assert.Equal(expected, found);
         Assert.Equal(expected.Length > 0, PhysicsQuery.CheckSphere(Vector3.Zero, radius, m, triggers));

@@ -9,7 +9,7 @@ public class TriggerTests : PhysicsFixture
 {
     private (SceneObject Player, Rigidbody Body, Recorder Log) KinematicPlayer(Vector3 at)
     {
-        var p = Make("Player", at, "Player", Layers.Player);
+        var p = Make("Player", at, "Player", TestLayers.Player);
         Box(p, new Vector3(1, 2, 1));
         var rb = p.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
@@ -19,7 +19,7 @@ public class TriggerTests : PhysicsFixture
     [Fact]
     public void A_body_passing_a_trigger_gets_enter_then_a_stay_each_step_then_exit_on_both_sides()
     {
-        var coin = Make("Coin", new Vector3(0, 0, 5), "Coin", Layers.ItemGround);
+        var coin = Make("Coin", new Vector3(0, 0, 5), "Coin", TestLayers.ItemGround);
         Sphere(coin, 0.5f, trigger: true);
         var coinLog = coin.AddComponent<Recorder>();
         var (player, body, log) = KinematicPlayer(Vector3.Zero);
@@ -55,16 +55,16 @@ public class TriggerTests : PhysicsFixture
     [InlineData(Mover.SolidWithStaticSolid, false)]
     public void Which_pairs_report(Mover kind, bool reports)
     {
-        var zone = Make("Zone", new Vector3(0, 0, 3), "Zone", Layers.Obstacle);
+        var zone = Make("Zone", new Vector3(0, 0, 3), "Zone", TestLayers.Obstacle);
         Box(zone, new Vector3(2, 2, 2), trigger: kind != Mover.SolidWithStaticSolid);
         var zoneLog = zone.AddComponent<Recorder>();
         bool inPlace = kind is Mover.StaticSolid or Mover.SolidWithStaticSolid or Mover.SpinningSphere or Mover.SetToSamePlace;
-        var other = Make("Other", inPlace ? new Vector3(0, 0, 3) : Vector3.Zero, "Player", Layers.Player);
+        var other = Make("Other", inPlace ? new Vector3(0, 0, 3) : Vector3.Zero, "Player", TestLayers.Player);
         Collider c = kind == Mover.Controller ? other.AddComponent<CharacterController>()
             : kind == Mover.SpinningSphere ? Sphere(other, 0.5f)
             : Box(other, Vector3.One, trigger: kind == Mover.TriggerMovedByTransform);
         if (kind == Mover.KinematicBody) other.AddComponent<Rigidbody>().IsKinematic = true;
-        if (kind == Mover.IgnoredLayers) Physics.IgnoreLayerCollision(Layers.Obstacle, Layers.Player);
+        if (kind == Mover.IgnoredLayers) Physics.IgnoreLayerCollision(TestLayers.Obstacle, TestLayers.Player);
 
         for (int i = 0; i < 10; i++)
         {

@@ -17,7 +17,7 @@ public class DetectorBatlle : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Layer != Layers.Player) return;
+        if (other.Owner.Layer != GameLayers.Player) return;
         OnGift = true;
         GetComponentInParent<BattleEndGame>()?.PreBattle();
         var zone = GetComponent<Collider>();

@@ -153,30 +153,30 @@ public class PlayerManager : Singleton<PlayerManager>
     {
         int layer = other.Owner.Layer;
         float shape = Blen.Instance?.blenshape ?? 0;
-        if (layer == Layers.ItemGround)
+        if (layer == GameLayers.ItemGround)
         {
             GrapFood(3);
         }
-        else if (layer == Layers.ObstacleFly)
+        else if (layer == GameLayers.ObstacleFly)
         {
             PlayerJumping.Instance?.ObsFly();
         }
-        else if (layer == Layers.ObstacleNuoc)
+        else if (layer == GameLayers.ObstacleNuoc)
         {
             var obstacle = other.GetComponentInParent<Obstacle>();
             int type = obstacle?.obstacleType ?? 0;
-            if (shape >= 70) Crush(Layers.ObstacleNuoc);
+            if (shape >= 70) Crush(GameLayers.ObstacleNuoc);
             else if (type == 0 && (isSuperPower || invulnerable)) { }
             else WaterDeath(type);
         }
-        else if (layer == Layers.Obstacle)
+        else if (layer == GameLayers.Obstacle)
         {
             if (PlayerJumping.Instance is { isJumping: true }) return;
             var obstacle = other.GetComponentInParent<Obstacle>();
             int type = obstacle?.obstacleType ?? 0;
             if (shape >= 70)
             {
-                Crush(Layers.Obstacle);
+                Crush(GameLayers.Obstacle);
                 return;
             }
             if (type != 0 || (!isSuperPower && !invulnerable))

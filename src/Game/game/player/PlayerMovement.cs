@@ -219,6 +219,6 @@ public class PlayerMovement : Singleton<PlayerMovement>
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (other.Owner.Layer == Layers.Wall) DecreaseRotation();
+        if (other.Owner.Layer == GameLayers.Wall) DecreaseRotation();
     }
 }

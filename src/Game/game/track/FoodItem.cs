@@ -13,7 +13,7 @@ public class FoodItem : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Owner.Layer != Layers.Player) return;
+        if (other.Owner.Layer != GameLayers.Player) return;
         AudioManager.PlayOneShotSafe("FoodGrap" + soundIndex, 0.4f);
         var own = GetComponent<Collider>();
         if (own is not null) own.Enabled = false;

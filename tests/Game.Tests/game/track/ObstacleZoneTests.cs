@@ -66,7 +66,7 @@ public class ObstacleZoneTests
             TrackPieces.Build(module, new SceneLook(), new TrackPiece(PieceKind.Obstacle, 0, 0) { Look = look, Mover = mover, Width = width, Flip = flip });
         }
         s.Step();
-        var zones = module.GetComponentsInChildren<Collider>().Where(c => c.IsTrigger && c.Owner.Layer == Engine.Maths.Layers.Obstacle).ToList();
+        var zones = module.GetComponentsInChildren<Collider>().Where(c => c.IsTrigger && c.Owner.Layer == GameLayers.Obstacle).ToList();
         Assert.NotEmpty(zones);
         for (int sample = 0; sample < 12; sample++)
         {

@@ -8,7 +8,7 @@ namespace Game.Tests.game;
 public class RunnerRulesTests
 {
     /// <summary>An obstacle zone on the track ahead of her.</summary>
-    private static Obstacle PlaceObstacle(RunnerScenario s, float z, int type = 0, int layer = Layers.Obstacle)
+    private static Obstacle PlaceObstacle(RunnerScenario s, float z, int type = 0, int layer = GameLayers.Obstacle)
     {
         using (s.World.Build())
         {
@@ -67,7 +67,7 @@ public class RunnerRulesTests
     public void Water_drowns_a_slim_girl_and_opens_the_lose_panel()
     {
         using var s = new RunnerScenario(level: 12);
-        PlaceObstacle(s, 8, 0, Layers.ObstacleNuoc);
+        PlaceObstacle(s, 8, 0, GameLayers.ObstacleNuoc);
         StartRun(s);
         Assert.True(s.RunUntil(() => s.Manager.gameStates == GameStates.Endgame, 2));
         Assert.Contains("Level_012_die_Water", s.AnalyticsEvents);
