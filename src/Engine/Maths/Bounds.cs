@@ -1,23 +1,31 @@
 using System.Numerics;
 
-namespace Engine.Rendering;
+namespace Engine.Maths;
 
-/// <summary>An axis-aligned box: centre and half extents.</summary>
+/// <summary>An axis-aligned box in world or local space: centre and half extents.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 {
     public Vector3 Min => Center - Extents;
     public Vector3 Max => Center + Extents;
     public Vector3 Size => Extents * 2;
 
-    public static Bounds MinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
+    public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, (max - min) * 0.5f);
 
+    /// <summary>True when the point lies inside or on the box.</summary>
     public bool Contains(Vector3 p)
     {
         var d = Vector3.Abs(p - Center);
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
-    public Bounds Encapsulate(Bounds o) => MinMax(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
+    /// <summary>True when the boxes overlap or touch.</summary>
+    public bool Intersects(Bounds o)
+    {
+        Vector3 a = Min, b = Max, c = o.Min, d = o.Max;
+        return a.X <= d.X && b.X >= c.X && a.Y <= d.Y && b.Y >= c.Y && a.Z <= d.Z && b.Z >= c.Z;
+    }
+
+    public Bounds Encapsulate(Bounds o) => FromMinMax(Vector3.Min(Min, o.Min), Vector3.Max(Max, o.Max));
 
     /// <summary>The box that holds this one after the transform (row-vector convention).</summary>
     public Bounds Transformed(in Matrix4x4 m)
