@@ -3,21 +3,6 @@ using Engine.Interop;
 
 namespace Platform;
 
-/// <summary>What the simulated phone installed into a world.</summary>
-public sealed class InstalledPlatform
-{
-    internal InstalledPlatform(AsyncAnswers answers, NativeHelper native, AnalyticsSdk analytics)
-    {
-        Answers = answers;
-        NativeHelper = native;
-        Analytics = analytics;
-    }
-
-    public AsyncAnswers Answers { get; }
-    public NativeHelper NativeHelper { get; }
-    public AnalyticsSdk Analytics { get; }
-}
-
 /// <summary>Composition entry point: registers the simulated Java classes and SDK stand-ins into a world.</summary>
 public static class PlatformSetup
 {

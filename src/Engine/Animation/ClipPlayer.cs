@@ -2,9 +2,6 @@ using Engine.Core;
 
 namespace Engine.Animation;
 
-/// <summary>A named clip of a length in seconds, for the clip player.</summary>
-public sealed record AnimationClip(string Name, float Length, bool Loop = false);
-
 /// <summary>Plays one clip at a time by name, without states or parameters: popups and screens
 /// play their show and hide clips on it and wait out the clip's length.</summary>
 public sealed class ClipPlayer : AnimationPlayer

@@ -1,12 +1,5 @@
 namespace Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error, Exception }
-
-/// <summary>Which messages pass the log.</summary>
-public enum LogFilter { All, WarningsAndAbove, ExceptionsOnly }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
-
 /// <summary>The engine log: messages with a level, a filter, a bounded memory of recent entries
 /// (for tests and the console) and sinks.</summary>
 public sealed class Logger

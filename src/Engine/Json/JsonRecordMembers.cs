@@ -5,15 +5,6 @@ using Engine.Core;
 
 namespace Engine.Json;
 
-/// <summary>One serialised member of a record type: a field or a property.</summary>
-internal sealed class JsonRecordMember
-{
-    public required string Name { get; init; }
-    public required Type Type { get; init; }
-    public required Func<object, object?> Get { get; init; }
-    public required Action<object, object?> Set { get; init; }
-}
-
 /// <summary>Which members of a type the record serialiser writes and reads: public instance fields
 /// (not readonly, not [NonSerialized]), then public read-write properties, base type first and each in
 /// declaration order. [JsonIgnore] leaves a member out, [JsonInclude] takes a non-public one in, and

@@ -5,12 +5,6 @@ using System.Text;
 
 namespace Engine.Net;
 
-/// <summary>A request as the scripted handler saw it.</summary>
-public sealed record RecordedRequest(string Method, string Url, string? ContentType, byte[] Body, IReadOnlyDictionary<string, string> Headers)
-{
-    public string BodyText => Encoding.UTF8.GetString(Body);
-}
-
 /// <summary>Answers web requests from a script instead of the network, and records every request:
 /// for tests and for the simulated platform. The newest matching rule answers; a request no rule
 /// matches gets 404.</summary>

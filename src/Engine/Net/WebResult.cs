@@ -4,9 +4,6 @@ using Engine.Routines;
 
 namespace Engine.Net;
 
-/// <summary>How the device reaches the network, as the phone reports it.</summary>
-public enum Reachability { NotReachable = 0, ViaCarrierData = 1, ViaLocalArea = 2 }
-
 /// <summary>The outcome of one web request: delivered on the main thread, never thrown.</summary>
 public sealed class WebResult
 {
@@ -57,21 +54,4 @@ public sealed class WebResult
     internal static WebResult Failure(string url, string error, bool timedOut = false) => new(url) { Error = error, TimedOut = timedOut };
 
     public override string ToString() => Ok ? $"{Url}: {Status}, {Bytes.Length} bytes" : $"{Url}: failed ({Error})";
-}
-
-/// <summary>A request in flight. A waiting routine can yield it to resume once the result is in.</summary>
-public sealed class WebOperation : Wait
-{
-    internal WebOperation(string url) => Url = url;
-
-    public string Url { get; }
-
-    /// <summary>True from the frame whose posts delivered the result.</summary>
-    public bool IsDone => Result is not null;
-
-    public WebResult? Result { get; private set; }
-
-    internal void Complete(WebResult result) => Result = result;
-
-    internal override bool Tick(float scaledDt, float realDt) => IsDone;
 }

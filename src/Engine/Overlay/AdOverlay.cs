@@ -5,53 +5,6 @@ using Engine.Maths;
 
 namespace Engine.Overlay;
 
-public enum OverlayAdKind { Interstitial, Rewarded, AppOpen }
-
-public enum OverlayBannerKind { Normal, Collapsible, Rectangle }
-
-/// <summary>A full-screen ad on the simulated phone's screen.</summary>
-public sealed class OverlayFullScreen
-{
-    public OverlayFullScreen(OverlayAdKind kind, string unitId, int closeAfterMs, int rewardAfterMs, Action<bool> closed)
-    {
-        Kind = kind;
-        UnitId = unitId;
-        CloseAfterMs = Math.Max(0, closeAfterMs);
-        RewardAfterMs = Math.Max(0, rewardAfterMs);
-        this.closed = closed;
-    }
-
-    private readonly Action<bool> closed;
-
-    public OverlayAdKind Kind { get; }
-    public string UnitId { get; }
-    /// <summary>The close button works this long after the ad opened.</summary>
-    public int CloseAfterMs { get; }
-    /// <summary>A rewarded ad earns its reward once it has been up this long.</summary>
-    public int RewardAfterMs { get; }
-    /// <summary>Monotonic milliseconds when the ad went up.</summary>
-    public long StartedMs { get; internal set; }
-
-    internal void Closed(bool rewardEarned) => closed(rewardEarned);
-}
-
-/// <summary>A banner on the simulated phone's screen. Sizes and offsets are in density-independent points.</summary>
-public sealed class OverlayBanner
-{
-    public OverlayBannerKind Kind { get; init; }
-    public string UnitId { get; init; } = "";
-    /// <summary>0 top, 1 bottom, 2 centre, 3 just below the top.</summary>
-    public int Position { get; init; }
-    /// <summary>Requested width; 0 or less takes the standard width of the kind.</summary>
-    public float Width { get; init; }
-    public float DxCenter { get; init; }
-    public float DyVertical { get; init; }
-    /// <summary>A collapsible banner opens expanded, with a button that collapses it.</summary>
-    public bool Expanded { get; set; }
-    /// <summary>Called when the player collapses the expanded view.</summary>
-    public Action? Collapsed { get; init; }
-}
-
 /// <summary>What the simulated ad plugins have on screen above the game: at most one full-screen ad
 /// and one banner per kind. The platform writes it from any thread; the host draws it and routes taps
 /// on its buttons. While a full-screen ad is up the game receives no input.</summary>

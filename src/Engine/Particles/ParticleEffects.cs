@@ -4,13 +4,6 @@ using Engine.Resources;
 
 namespace Engine.Particles;
 
-/// <summary>Destroys its object a number of seconds (scaled time) after its first frame.</summary>
-public sealed class DestroyAfter : Component
-{
-    public float Seconds { get; set; } = 2f;
-    protected override void OnFirstFrame() => Objects.Destroy(Owner, Seconds);
-}
-
 /// <summary>One-off effects: a copy of a template placed in the world, played, and destroyed after a time.</summary>
 public static class ParticleEffects
 {

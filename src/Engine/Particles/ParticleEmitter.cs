@@ -4,20 +4,6 @@ using Engine.Maths;
 
 namespace Engine.Particles;
 
-/// <summary>One live particle: a point with a velocity, an age and its look.</summary>
-public struct Particle
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-    public float Size;
-    public Colour Colour;
-
-    /// <summary>0 at birth, 1 at death.</summary>
-    public readonly float Progress => Lifetime <= 0 ? 1 : Math.Clamp(Age / Lifetime, 0, 1);
-}
-
 /// <summary>Emits point particles from its object: a steady rate and bursts, each particle flying
 /// at a speed within a cone around the object's forward axis (up for a spread of 180), pulled by
 /// gravity, fading to its end colour, dying after its lifetime. The host draws them as small quads.</summary>

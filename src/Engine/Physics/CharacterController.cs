@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>Which sides the last move touched.</summary>
-[Flags]
-public enum CollisionFlags
-{
-    None = 0,
-    Sides = 1,
-    Above = 2,
-    Below = 4,
-}
-
 /// <summary>An upright capsule moved by displacements that slides along solid colliders instead of
 /// passing through them. It blocks bodies as a kinematic one would and counts as moving for triggers.</summary>
 public sealed class CharacterController : Collider

@@ -3,31 +3,6 @@ using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>How AddForce and AddTorque change the motion.</summary>
-public enum ForceMode
-{
-    /// <summary>A force in newtons over the next step (mass counts).</summary>
-    Force,
-    /// <summary>An acceleration over the next step (mass ignored).</summary>
-    Acceleration,
-    /// <summary>An instant change of momentum (mass counts).</summary>
-    Impulse,
-    /// <summary>An instant change of velocity (mass ignored).</summary>
-    VelocityChange,
-}
-
-/// <summary>Axes a body may not move along or turn about.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0,
-    FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8,
-    FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
 /// <summary>Moves its object under gravity and forces, and stops at solid colliders. Kinematic
 /// bodies move only when told (MovePosition) and push dynamic ones. Contacts move the body but
 /// don't turn it; turning comes from angular velocity and torque.</summary>

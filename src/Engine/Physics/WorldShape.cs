@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-internal enum ShapeKind : byte { Capsule, Box }
-
 /// <summary>A collider's shape in world space. Spheres are capsules whose two ends meet.</summary>
 internal struct WorldShape
 {

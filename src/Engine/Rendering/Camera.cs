@@ -4,12 +4,6 @@ using Engine.Maths;
 
 namespace Engine.Rendering;
 
-/// <summary>A ray: origin and unit direction.</summary>
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
-
 /// <summary>A view of the world. Screen points are pixels, origin bottom-left, y up; z is the
 /// distance in front of the camera.</summary>
 public sealed class Camera : Component

@@ -2,8 +2,6 @@ using Engine.Maths;
 
 namespace Engine.Rendering;
 
-public enum LightKind { Directional }
-
 /// <summary>A light shining along its transform's forward; ambient comes from the render settings.</summary>
 public sealed class Light : Core.Component
 {

@@ -2,27 +2,6 @@ using Engine.Diagnostics;
 
 namespace Engine.Storage;
 
-/// <summary>The kind of a stored preference value.</summary>
-public enum PrefKind { Int = 0, Float = 1, String = 2 }
-
-/// <summary>One stored value.</summary>
-public readonly record struct PrefValue(PrefKind Kind, long Int, double Float, string? Text)
-{
-    public static PrefValue OfInt(int v) => new(PrefKind.Int, v, 0, null);
-    public static PrefValue OfFloat(float v) => new(PrefKind.Float, 0, v, null);
-    public static PrefValue OfString(string v) => new(PrefKind.String, 0, 0, v);
-}
-
-/// <summary>Where the store keeps its values between runs.</summary>
-public interface IPreferenceBackend : IDisposable
-{
-    /// <summary>Every stored value; a backend that can't read its data says so in the log and answers what it could.</summary>
-    IReadOnlyDictionary<string, PrefValue> LoadAll(Logger log);
-
-    /// <summary>Writes the changes of one frame as one unit: all of them or none.</summary>
-    void Commit(IReadOnlyDictionary<string, PrefValue?> changes);
-}
-
 /// <summary>Typed key-value preferences: values live in memory; a frame that changed something
 /// commits its changes once at its end, and so do save, pause and quit.</summary>
 public sealed class PreferenceStore : IDisposable
@@ -141,25 +120,4 @@ public sealed class PreferenceStore : IDisposable
         CommitIfDirty();
         backend.Dispose();
     }
-}
-
-/// <summary>A backend that keeps nothing beyond the process; for tests.</summary>
-public sealed class MemoryPreferenceBackend : IPreferenceBackend
-{
-    private readonly Dictionary<string, PrefValue> stored = new();
-    public int Commits { get; private set; }
-
-    public IReadOnlyDictionary<string, PrefValue> LoadAll(Logger log) => new Dictionary<string, PrefValue>(stored);
-
-    public void Commit(IReadOnlyDictionary<string, PrefValue?> changes)
-    {
-        foreach (var kv in changes)
-        {
-            if (kv.Value is { } v) stored[kv.Key] = v;
-            else stored.Remove(kv.Key);
-        }
-        Commits++;
-    }
-
-    public void Dispose() { }
 }

@@ -4,10 +4,6 @@ using Engine.Maths;
 
 namespace Engine.Tweening;
 
-/// <summary>How a rotation tween turns: the short way to the end orientation, or through the Euler
-/// angles as numbers, so that a turn of 360 degrees or more really spins.</summary>
-public enum RotateMode { Shortest, Beyond360 }
-
 /// <summary>Tweens of a transform's position, rotation and scale; the transform is their target.</summary>
 public static class TransformTweens
 {
@@ -105,22 +101,5 @@ public static class TransformTweens
         Quaternion start = Quaternion.Identity;
         return On(new ShakeTween(() => { start = t.LocalRotation; return Vector3.Zero; },
             e => t.LocalRotation = start * MathX.Euler(e), duration, strength, vibrato, t.World.Random), t);
-    }
-}
-
-/// <summary>Tweens of anything coloured; the coloured object is their target.</summary>
-public static class ColourTweens
-{
-    public static Tween TweenColour(this Rendering.IColoured c, Colour to, float duration)
-    {
-        var tw = new ValueTween<Colour>(() => c.Colour, v => c.Colour = v, to, duration, ColourMath.I) { Target = c };
-        return Tweens.Engine.Add(tw);
-    }
-
-    /// <summary>Tweens the alpha only, leaving the colour channels to others.</summary>
-    public static Tween TweenFade(this Rendering.IColoured c, float alpha, float duration)
-    {
-        var tw = new ValueTween<float>(() => c.Colour.A, v => c.Colour = c.Colour with { A = v }, alpha, duration, FloatMath.I) { Target = c };
-        return Tweens.Engine.Add(tw);
     }
 }

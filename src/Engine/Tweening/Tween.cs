@@ -2,10 +2,6 @@ using Engine.Core;
 
 namespace Engine.Tweening;
 
-/// <summary>How a looping tween starts its next round: from the start again, back and forth, or
-/// from where the last round ended (each round adds the whole change once more).</summary>
-public enum LoopKind { Restart, Yoyo, Incremental }
-
 /// <summary>A timed change of something, started at once and run by the world's tween engine.
 /// Settings are chained through the extension methods of <see cref="TweenSettings"/>.</summary>
 /// <remarks>Start values are read when the tween's delay is over, not when it is made. A tween

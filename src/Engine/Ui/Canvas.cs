@@ -4,17 +4,6 @@ using Engine.Rendering;
 
 namespace Engine.Ui;
 
-/// <summary>How a canvas is placed.</summary>
-public enum CanvasRenderMode
-{
-    /// <summary>Covers the screen, drawn over the scene.</summary>
-    ScreenOverlay,
-    /// <summary>Covers the screen and is drawn through a camera; laid out as an overlay.</summary>
-    ScreenCamera,
-    /// <summary>A rectangle placed in the 3D world by its transform.</summary>
-    World,
-}
-
 /// <summary>The root of a tree of interface elements: how it is placed, its draw order and scale.</summary>
 /// <remarks>A root screen canvas drives its own rectangle: it covers the screen, measured in canvas
 /// units of 1 / scale factor pixels. A canvas inside another one is an ordinary element unless it
@@ -117,48 +106,5 @@ public sealed class Canvas : Component
         var px = new Vector2(screen.Width, screen.Height);
         rt.DriveAsScreen(px / scale, scale, px);
         rt.DrivenBy = this;
-    }
-}
-
-/// <summary>How a canvas scaler picks the scale.</summary>
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
-/// <summary>Picks a canvas's scale factor from the screen size and a reference resolution.</summary>
-/// <remarks>With screen size scaling the factor blends the width and height ratios in log space:
-/// scale = exp(lerp(log(w / rw), log(h / rh), match)); match 0 follows the width, 1 the height.</remarks>
-public sealed class CanvasScaler : Component
-{
-    private CanvasScaleMode mode = CanvasScaleMode.ScaleWithScreenSize;
-    private Vector2 referenceResolution = new(800, 600);
-    private float match;
-    private float constantScale = 1f;
-
-    public CanvasScaleMode ScaleMode { get => mode; set { mode = value; Changed(); } }
-
-    public Vector2 ReferenceResolution { get => referenceResolution; set { referenceResolution = value; Changed(); } }
-
-    /// <summary>0 matches the width, 1 the height, between blends them.</summary>
-    public float MatchWidthOrHeight { get => match; set { match = Math.Clamp(value, 0f, 1f); Changed(); } }
-
-    /// <summary>The factor in constant pixel size mode.</summary>
-    public float ConstantScaleFactor { get => constantScale; set { constantScale = value <= 0 ? 1 : value; Changed(); } }
-
-    /// <summary>The scale for a screen of the given pixel size.</summary>
-    public float ComputeScale(float width, float height)
-    {
-        if (mode == CanvasScaleMode.ConstantPixelSize) return constantScale;
-        if (referenceResolution.X <= 0 || referenceResolution.Y <= 0 || width <= 0 || height <= 0) return 1f;
-        float lw = MathF.Log(width / referenceResolution.X);
-        float lh = MathF.Log(height / referenceResolution.Y);
-        return MathF.Exp(lw + (lh - lw) * match);
-    }
-
-    protected override void OnEnable() => Changed();
-    protected override void OnDisable() => Changed();
-
-    private void Changed()
-    {
-        if (!IsAlive) return;
-        Owner.GetComponent<Canvas>()?.Relayout();
     }
 }

@@ -4,12 +4,6 @@ using Engine.Rendering;
 
 namespace Engine.Ui;
 
-/// <summary>How an image covers its rectangle.</summary>
-public enum ImageType { Simple, Sliced, Tiled, Filled }
-
-/// <summary>Which way a filled image grows with its fill amount.</summary>
-public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
-
 /// <summary>A sprite (or a plain colour without one) drawn over the element's rectangle.</summary>
 public class Image : Graphic
 {

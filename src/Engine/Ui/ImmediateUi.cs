@@ -3,20 +3,6 @@ using Engine.Maths;
 
 namespace Engine.Ui;
 
-/// <summary>One immediate-mode label request.</summary>
-public readonly record struct ImmediateLabel(Rect ScreenRect, string Text, float FontSize, Colour Colour, TextAnchor Alignment, FontStyle Style);
-
-/// <summary>The immediate-mode requests of one frame; cleared as each frame's input is processed.</summary>
-public sealed class ImmediateUiFrame
-{
-    private readonly List<ImmediateLabel> labels = new();
-
-    public IReadOnlyList<ImmediateLabel> Labels => labels;
-
-    internal void Add(ImmediateLabel l) => labels.Add(l);
-    internal void Clear() => labels.Clear();
-}
-
 /// <summary>Draw calls that game code makes during its frame; the host draws them over everything at
 /// the end of the frame, and they last for that frame only.</summary>
 public static class ImmediateUi

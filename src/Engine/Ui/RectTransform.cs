@@ -4,9 +4,6 @@ using Engine.Maths;
 
 namespace Engine.Ui;
 
-/// <summary>An edge of a parent rectangle, for placing a child against it.</summary>
-public enum RectEdge { Left, Right, Top, Bottom }
-
 /// <summary>The transform of an interface element: anchors, pivot, size and anchored position.</summary>
 /// <remarks>The element's local position is derived from these values and its parent's rectangle,
 /// so its world position is in canvas space: for a screen canvas, screen pixels of the pivot.

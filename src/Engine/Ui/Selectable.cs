@@ -3,28 +3,6 @@ using Engine.Maths;
 
 namespace Engine.Ui;
 
-/// <summary>A control's visual state.</summary>
-public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }
-
-/// <summary>The tints a control lays on its target graphic in each state.</summary>
-public readonly record struct ColourBlock(Colour Normal, Colour Highlighted, Colour Pressed, Colour Selected, Colour Disabled)
-{
-    public static readonly ColourBlock Default = new(
-        Colour.White, new Colour(0.96f, 0.96f, 0.96f), new Colour(0.78f, 0.78f, 0.78f),
-        new Colour(0.96f, 0.96f, 0.96f), new Colour(0.78f, 0.78f, 0.78f, 0.5f));
-
-    public Colour For(SelectionState s) => s switch
-    {
-        SelectionState.Highlighted => Highlighted,
-        SelectionState.Pressed => Pressed,
-        SelectionState.Selected => Selected,
-        SelectionState.Disabled => Disabled,
-        _ => Normal,
-    };
-}
-
-public enum SelectableTransition { None, ColourTint }
-
 /// <summary>The base of the interface's controls: interactable flag, pressed/hover state, and the tint
 /// it shows on its target graphic.</summary>
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
@@ -101,25 +79,5 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         var g = TargetGraphic;
         if (g is null) return;
         g.Tint = Transition == SelectableTransition.ColourTint ? Colours.For(CurrentState) : Colour.White;
-    }
-}
-
-/// <summary>A control that calls its listeners when pressed and released on it.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    /// <summary>Called on every click while interactable.</summary>
-    public UiEvent OnClick { get; } = new();
-
-    public virtual void OnPointerClick(PointerEventData e)
-    {
-        if (!IsInteractable()) return;
-        OnClick.Invoke();
-    }
-
-    /// <summary>Clicks it from code, as a press would (nothing when not interactable).</summary>
-    public void Press()
-    {
-        if (!IsInteractable()) return;
-        OnClick.Invoke();
     }
 }

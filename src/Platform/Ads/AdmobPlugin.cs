@@ -5,9 +5,6 @@ using Engine.Overlay;
 
 namespace Platform.Ads;
 
-/// <summary>The five ad kinds of the AdMob-type plugin.</summary>
-public enum AdKind { Banner, BannerCl, BannerRect, Full, Gift }
-
 /// <summary>The simulated AdMob-type ad plugin: the Java class "trovan.plugin.myads.adsmob.AdsAdmobMy",
 /// whose objects load and show banners, collapsible and rectangle banners, interstitials and rewarded
 /// ads and answer their listener ("trovan.plugin.myads.adsmob.IFAdsAdmobMy") on a worker thread.

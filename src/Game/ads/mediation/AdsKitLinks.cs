@@ -4,33 +4,6 @@ using Engine.Storage;
 
 namespace trovan.sdk;
 
-/// <summary>What the mediation reads of the start-up and session manager. The manager registers itself
-/// here when it is created; without one, the session gates read the stored session count, there is no
-/// new-day reset and no special condition is tested.</summary>
-internal interface IAdsSessionHost
-{
-    int counSessionGame { get; }
-    int totalTimePlayGame { get; }
-    bool flagNewDay { get; }
-    int timeOnline { get; set; }
-    int timeWhenGetOnline { get; set; }
-    void showWait4ShowFull();
-    void closeWaitShowFull();
-}
-
-/// <summary>The session host of the current world.</summary>
-internal static class AdsSessionLink
-{
-    private static IAdsSessionHost? host;
-    private static World? hostWorld;
-
-    public static IAdsSessionHost? Host
-    {
-        get => ReferenceEquals(hostWorld, World.CurrentOrNull) ? host : null;
-        set { host = value; hostWorld = World.CurrentOrNull; }
-    }
-}
-
 /// <summary>The kit services the mediation calls, in one place; where a kit facade is missing from the
 /// scene or its native side is absent, each answers as that facade would with nothing behind it.</summary>
 internal static class AdsKitLinks

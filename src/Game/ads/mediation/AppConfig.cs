@@ -35,18 +35,3 @@ public static class AppConfig
     public const string YandexGiftFloor = "";
     public const bool isFixBugBanner = false;
 }
-
-/// <summary>Ad unit ids per platform; nothing reads them.</summary>
-public class AdsId
-{
-    public string andAppId = "", andBannerId = "", andFullId = "", andRewardId = "";
-    public string iosAppId = "", iosBannerId = "", iosFullId = "", iosRewardId = "";
-}
-
-/// <summary>Per-placement banner settings; nothing reads them.</summary>
-public class BannerPlacementCf
-{
-    public int status = 1;
-    public int timeAutoReload;
-    public int timeChangeCl = 20;
-}

@@ -13,6 +13,3 @@ public readonly struct QueueLogFir
         this.memdic = memdic;
     }
 }
-
-/// <summary>An ad-revenue report for the attribution SDK.</summary>
-public sealed record AdRevenueReport(string Source, int MediationCode, double Value, string Currency, IReadOnlyDictionary<string, string> Extra);

@@ -55,15 +55,3 @@ public sealed class MutilLanguage
         foreach (var t in listTxt.ToArray()) t.setText();
     }
 }
-
-public enum TypeText { Text_UI = 0, Text_Mesh_pro_ui = 1, Text_Mesh_pro = 2, Text_UI_Label = 3 }
-
-public enum StateCapText { None = 0, FirstCap = 1, FirstCapOnly = 2, AllCap = 3, AllLow = 4 }
-
-public enum FormatText { None = 0, F_String = 1, F_Int = 2, F_Float = 3 }
-
-/// <summary>A text label whose text the localisation layer can set.</summary>
-public interface ITextLabel
-{
-    string text { get; set; }
-}

@@ -3,12 +3,6 @@ using Engine.Interop;
 
 namespace trovan.plugin.Android;
 
-/// <summary>The country code the native country lookup answered with.</summary>
-public sealed class GetCountryCodeArgs : EventArgs
-{
-    public string CountryCode { get; set; } = "";
-}
-
 /// <summary>An alternative country lookup through a Java listener; nothing in the game makes one.</summary>
 public sealed class DeviceUtilClient : JavaProxy, IDisposable
 {

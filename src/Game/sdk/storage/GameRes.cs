@@ -5,20 +5,6 @@ using Engine.Routines;
 
 namespace trovan.sdk;
 
-public enum Level_type { Common = 0, Normal = 1 }
-
-public enum RES_type { GOLD = 0, CRYSTAL = 1, HEART = 2 }
-
-/// <summary>Told the balance before and after a currency change.</summary>
-public delegate void CBAddRes(int oldValue, int newValue);
-
-/// <summary>A logged currency change: what the attribution and backend records are made of.</summary>
-public sealed record ResLogRecord(string Name, int Value, string Description, int Level, string FlowType, int Before, int After)
-{
-    /// <summary>The attribution event: "ResGet" for a gain, "ResSpend" otherwise.</summary>
-    public string AttributionEvent => Value >= 1 ? "ResGet" : "ResSpend";
-}
-
 /// <summary>Level numbers by level type and currency balances, kept in the preference store.</summary>
 public class GameRes
 {

@@ -1,0 +1,9 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>A press (down) or release of the mouse button at a screen point.</summary>
+public readonly record struct MouseEdge(bool Down, Vector2 Position);

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>Keys the game and the host read.</summary>
+public enum Key
+{
+    None, Escape, Space, Enter, Left, Right, Up, Down, A, D, W, S, P, R, M, F12, Back = Escape,
+}

@@ -1,0 +1,3 @@
+namespace Engine.Interop;
+
+public enum RemoteFetchFailure { None, Error, Throttled }

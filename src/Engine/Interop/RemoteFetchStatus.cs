@@ -1,0 +1,3 @@
+namespace Engine.Interop;
+
+public enum RemoteFetchStatus { NoFetchYet, Success, Failure, Pending }

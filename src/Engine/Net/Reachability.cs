@@ -1,0 +1,8 @@
+using System.Text;
+using Engine.Rendering;
+using Engine.Routines;
+
+namespace Engine.Net;
+
+/// <summary>How the device reaches the network, as the phone reports it.</summary>
+public enum Reachability { NotReachable = 0, ViaCarrierData = 1, ViaLocalArea = 2 }

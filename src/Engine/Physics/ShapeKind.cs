@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+internal enum ShapeKind : byte { Capsule, Box }

@@ -1,0 +1,5 @@
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+public enum LightKind { Directional }

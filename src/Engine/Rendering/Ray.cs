@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+
+namespace Engine.Rendering;
+
+/// <summary>A ray: origin and unit direction.</summary>
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
+}

@@ -1,0 +1,10 @@
+using System.Diagnostics;
+
+namespace Engine.Timing;
+
+public sealed class SystemWallClock : IWallClock
+{
+    public long UtcNowMs => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public DateTime LocalNow => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
+}

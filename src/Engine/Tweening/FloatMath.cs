@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Tweening;
+
+internal sealed class FloatMath : TweenMath<float>
+{
+    public static readonly FloatMath I = new();
+    public override float Lerp(float a, float b, float t) => a + (b - a) * t;
+    public override float Add(float a, float b) => a + b;
+}

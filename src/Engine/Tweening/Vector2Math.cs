@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Tweening;
+
+internal sealed class Vector2Math : TweenMath<Vector2>
+{
+    public static readonly Vector2Math I = new();
+    public override Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
+    public override Vector2 Add(Vector2 a, Vector2 b) => a + b;
+}

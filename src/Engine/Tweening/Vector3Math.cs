@@ -1,0 +1,11 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Tweening;
+
+internal sealed class Vector3Math : TweenMath<Vector3>
+{
+    public static readonly Vector3Math I = new();
+    public override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
+    public override Vector3 Add(Vector3 a, Vector3 b) => a + b;
+}

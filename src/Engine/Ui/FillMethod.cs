@@ -1,0 +1,8 @@
+using System.Numerics;
+using Engine.Maths;
+using Engine.Rendering;
+
+namespace Engine.Ui;
+
+/// <summary>Which way a filled image grows with its fill amount.</summary>
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }

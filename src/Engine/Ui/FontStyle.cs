@@ -1,0 +1,7 @@
+using System.Numerics;
+using Engine.Maths;
+
+namespace Engine.Ui;
+
+[Flags]
+public enum FontStyle { Normal = 0, Bold = 1, Italic = 2, BoldItalic = 3 }

@@ -1,0 +1,6 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Ui;
+
+public enum GridAxis { Horizontal, Vertical }

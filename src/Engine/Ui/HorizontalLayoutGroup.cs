@@ -1,0 +1,10 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Engine.Ui;
+
+/// <summary>Children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool IsVertical => false;
+}

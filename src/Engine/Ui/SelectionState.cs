@@ -1,0 +1,7 @@
+using Engine.Core;
+using Engine.Maths;
+
+namespace Engine.Ui;
+
+/// <summary>A control's visual state.</summary>
+public enum SelectionState { Normal, Highlighted, Pressed, Selected, Disabled }

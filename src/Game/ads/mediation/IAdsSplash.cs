@@ -1,0 +1,13 @@
+using System.Collections;
+using System.Text;
+using Engine.Core;
+using Engine.Routines;
+using Engine.Storage;
+
+namespace trovan.sdk;
+
+/// <summary>An adapter that can be asked for a splash ad.</summary>
+public interface IAdsSplash
+{
+    bool showSplashAds();
+}
