@@ -69,7 +69,7 @@ public sealed class DeviceServices
             world.Log.Warning($"The device id file {path} could not be read ({e.Message}); a new id is made.");
         }
         var id = Guid.NewGuid().ToString("N");
-        try { DataFiles.WriteWhole(path, System.Text.Encoding.ASCII.GetBytes(id)); }
+        try { PrivateFiles.WriteWhole(path, System.Text.Encoding.ASCII.GetBytes(id)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Log.Error($"The device id could not be stored in {path} ({e.Message}); it will differ at the next start.");

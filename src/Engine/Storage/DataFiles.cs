@@ -20,18 +20,18 @@ public static class DataFiles
     public static bool FolderExists(string path) => Directory.Exists(Resolve(path));
 
     /// <summary>Creates the folder and any missing parents; nothing happens when it exists.</summary>
-    public static void CreateFolder(string path) => Directory.CreateDirectory(Resolve(path));
+    public static void CreateFolder(string path) => PrivateFiles.CreateFolder(Resolve(path));
 
     public static byte[] ReadBytes(string path) => File.ReadAllBytes(Resolve(path));
     public static string ReadText(string path) => File.ReadAllText(Resolve(path), Encoding.UTF8);
 
     /// <summary>Replaces the file's content as one step: a crash mid-write leaves the old file whole.</summary>
-    public static void WriteBytes(string path, byte[] bytes) => WriteWhole(Resolve(path), bytes);
+    public static void WriteBytes(string path, byte[] bytes) => PrivateFiles.WriteWhole(Resolve(path), bytes);
 
     /// <summary>Replaces the file's text (UTF-8, no byte-order mark) as one step.</summary>
-    public static void WriteText(string path, string text) => WriteWhole(Resolve(path), new UTF8Encoding(false).GetBytes(text));
+    public static void WriteText(string path, string text) => PrivateFiles.WriteWhole(Resolve(path), new UTF8Encoding(false).GetBytes(text));
 
-    public static void AppendText(string path, string text) => File.AppendAllText(Resolve(path), text, new UTF8Encoding(false));
+    public static void AppendText(string path, string text) => PrivateFiles.AppendText(Resolve(path), text);
 
     /// <summary>Deletes the file; a missing file is no error.</summary>
     public static void Delete(string path) => File.Delete(Resolve(path));
@@ -40,27 +40,7 @@ public static class DataFiles
     public static void DeleteFolder(string path)
     {
         var full = Resolve(path);
-        if (full == Folder.Root) throw new UnauthorizedAccessException("The data folder itself cannot be deleted.");
+        if (string.Equals(full, Folder.Root, StringComparison.Ordinal)) throw new UnauthorizedAccessException("The data folder itself cannot be deleted.");
         if (Directory.Exists(full)) Directory.Delete(full, recursive: true);
-    }
-
-    internal static void WriteWhole(string full, byte[] bytes)
-    {
-        var dir = Path.GetDirectoryName(full)!;
-        if (!Directory.Exists(dir)) throw new DirectoryNotFoundException($"The folder \"{dir}\" does not exist.");
-        var temp = full + ".tmp-" + Environment.ProcessId;
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
     }
 }

@@ -61,7 +61,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
                 return new Dictionary<string, PrefValue>();
             }
             try { OpenChecked(); }
-            catch (Exception e2) when (IsDamage(e2))
+            catch (Exception e2) when (e2 is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
             {
                 CloseConnection();
                 unavailable = $"no new preferences database could be made at {path}";
@@ -69,11 +69,50 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             }
             return new Dictionary<string, PrefValue>();
         }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a refused journal is no sign of damage: the file stays as it is.
+            CloseConnection();
+            unavailable = $"the preferences database {path} cannot be written ({e.Message})";
+            var kept = ReadWithoutWriting(log, out var why);
+            log.Error($"The preferences database {path} cannot be opened for writing ({e.Message}); it is kept as it is and this run keeps its settings in memory only, " +
+                      (why is null ? "starting from the stored values." : $"on default settings (the stored values could not be read either: {why})."));
+            return kept;
+        }
+    }
+
+    /// <summary>The stored values read straight from the main file, touching nothing beside it.</summary>
+    private Dictionary<string, PrefValue> ReadWithoutWriting(Logger log, out string? why)
+    {
+        why = null;
+        if (!File.Exists(path)) return new Dictionary<string, PrefValue>();
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+        }.ToString();
+        try
+        {
+            connection = new SqliteConnection(cs);
+            connection.Open();
+            CheckIntegrity(connection);
+            CheckSchema(connection);
+            return ReadAll(log);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+        {
+            why = e.Message;
+            return new Dictionary<string, PrefValue>();
+        }
+        finally { CloseConnection(); }
     }
 
     private const int SqliteBusy = 5, SqliteLocked = 6;
 
-    private static bool IsDamage(Exception e) => e is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException;
+    private const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    /// <summary>Only a file that fails its checks is damaged; trouble around it (disk, journal, rights) is not.</summary>
+    private static bool IsDamage(Exception e)
+        => e is InvalidDataException || e is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase };
 
     public void Commit(IReadOnlyDictionary<string, PrefValue?> changes)
     {
@@ -116,7 +155,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     {
         var dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (Directory.Exists(path)) throw new IOException($"\"{path}\" is a folder, not a database file.");
+        if (Directory.Exists(path)) throw new InvalidDataException($"\"{path}\" is a folder, not a database file.");
 
         // No pooling, so closing really releases the file (it may have to be renamed).
         var cs = new SqliteConnectionStringBuilder

@@ -257,8 +257,10 @@ public class WebServiceTests : IDisposable
     [InlineData("../outside.txt")]
     [InlineData("/etc/hostname")]
     [InlineData("missing.txt")]
+    [InlineData("link-out.txt")]
     public void A_multipart_file_outside_the_data_folder_or_missing_fails_the_request(string path)
     {
+        if (path == "link-out.txt") File.CreateSymbolicLink(Path.Combine(s.World.Services.Data.Root, path), "/etc/hostname");
         var handler = new ScriptedWebHandler().When(_ => true, _ => new HttpResponseMessage(HttpStatusCode.OK));
         Web.UseHandler(handler);
         var result = Await(Web.PostMultipart("http://up.test/", null, new Dictionary<string, string> { ["f"] = path }));

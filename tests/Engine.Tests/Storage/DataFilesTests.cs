@@ -73,4 +73,84 @@ public class DataFilesTests : IDisposable
         DataFiles.WriteText("caches/../files/a.txt", "in");
         Assert.Equal("in", DataFiles.ReadText(DataFiles.Root + "/files/./a.txt"));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(".")]
+    [InlineData("./")]
+    [InlineData(".//")]
+    [InlineData("caches/../")]
+    [InlineData("x/../")]
+    [InlineData("{root}/")]
+    [InlineData("{root}/./")]
+    public void The_data_folder_itself_is_never_deleted_however_the_path_is_written(string path)
+    {
+        DataFiles.WriteText("keep.txt", "kept");
+        Assert.Throws<UnauthorizedAccessException>(() => DataFiles.DeleteFolder(path.Replace("{root}", DataFiles.Root)));
+        Assert.Equal("kept", DataFiles.ReadText("keep.txt"));
+    }
+
+    public enum LinkUse { ReadThroughFolderLink, WriteThroughFolderLink, ReadFileLink, WriteFileLink, AppendFileLink, ExistsThroughRelativeLink }
+
+    [Theory]
+    [InlineData(LinkUse.ReadThroughFolderLink)]
+    [InlineData(LinkUse.WriteThroughFolderLink)]
+    [InlineData(LinkUse.ReadFileLink)]
+    [InlineData(LinkUse.WriteFileLink)]
+    [InlineData(LinkUse.AppendFileLink)]
+    [InlineData(LinkUse.ExistsThroughRelativeLink)]
+    public void Links_inside_the_data_folder_that_lead_out_of_it_are_refused(LinkUse use)
+    {
+        using var outside = new OutsideFolder();
+        var root = DataFiles.Root;
+        File.CreateSymbolicLink(Path.Combine(root, "out"), outside.Path);
+        File.CreateSymbolicLink(Path.Combine(root, "secret.txt"), outside.Secret);
+        Directory.CreateDirectory(Path.Combine(root, "caches"));
+        File.CreateSymbolicLink(Path.Combine(root, "caches", "up"), "../..");
+
+        Action act = use switch
+        {
+            LinkUse.ReadThroughFolderLink => () => DataFiles.ReadText("out/secret.txt"),
+            LinkUse.WriteThroughFolderLink => () => DataFiles.WriteText("out/secret.txt", "overwritten"),
+            LinkUse.ReadFileLink => () => DataFiles.ReadBytes("secret.txt"),
+            LinkUse.WriteFileLink => () => DataFiles.WriteText(root + "/secret.txt", "overwritten"),
+            LinkUse.AppendFileLink => () => DataFiles.AppendText("secret.txt", "overwritten"),
+            _ => () => DataFiles.Exists("caches/up/" + System.IO.Path.GetFileName(outside.Path) + "/secret.txt"),
+        };
+        Assert.Throws<UnauthorizedAccessException>(act);
+        Assert.Equal(OutsideFolder.Content, File.ReadAllText(outside.Secret));
+    }
+
+    [Fact]
+    public void A_link_planted_where_a_temporary_file_goes_is_never_written_through()
+    {
+        using var outside = new OutsideFolder();
+        var target = Path.Combine(DataFiles.Root, "a.txt");
+        // The names a writer could be expected to use for its temporary copy.
+        foreach (var planted in new[] { target + ".tmp", target + ".tmp-" + Environment.ProcessId, Path.Combine(DataFiles.Root, ".a.txt.tmp") })
+            File.CreateSymbolicLink(planted, outside.Secret);
+
+        DataFiles.WriteText("a.txt", "mine");
+        Assert.Equal("mine", DataFiles.ReadText("a.txt"));
+        Assert.Equal(OutsideFolder.Content, File.ReadAllText(outside.Secret));
+    }
+
+    [Fact]
+    public void Links_that_stay_inside_the_data_folder_work()
+    {
+        DataFiles.CreateFolder("files");
+        File.CreateSymbolicLink(Path.Combine(DataFiles.Root, "alias"), "files");
+        DataFiles.WriteText("alias/a.txt", "in");
+        Assert.Equal("in", DataFiles.ReadText("files/a.txt"));
+    }
+
+    /// <summary>A folder outside the data folder holding a file that must stay as it is.</summary>
+    private sealed class OutsideFolder : IDisposable
+    {
+        public const string Content = "outside";
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "outside-" + Guid.NewGuid().ToString("N"));
+        public string Secret => System.IO.Path.Combine(Path, "secret.txt");
+        public OutsideFolder() { Directory.CreateDirectory(Path); File.WriteAllText(Secret, Content); }
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
 }

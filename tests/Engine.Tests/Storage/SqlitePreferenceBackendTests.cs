@@ -165,6 +165,42 @@ public class SqlitePreferenceBackendTests : IDisposable
         Assert.Empty(log.Recent);
     }
 
+    [Fact]
+    public void A_sound_database_whose_journal_cannot_be_made_is_kept_and_the_run_goes_on_in_memory()
+    {
+        using (var seed = new SqlitePreferenceBackend(DbPath))
+        {
+            seed.LoadAll(new Logger());
+            seed.Commit(new Dictionary<string, PrefValue?> { ["level"] = PrefValue.OfInt(12), ["gold"] = PrefValue.OfInt(900) });
+        }
+        var original = File.ReadAllBytes(DbPath);
+        // What a full disk or a refused folder does to the journal files, made without either.
+        var blocker = DbPath + "-wal";
+        Directory.CreateDirectory(blocker);
+
+        using (var host = NewHost(new SqlitePreferenceBackend(DbPath)))
+        {
+            var backend = (SqlitePreferenceBackend)host.World.Prefs.Backend;
+            Assert.Null(backend.SetAsidePath);
+            Assert.Equal(12, host.World.Prefs.GetInt("level", 1));
+            var error = Assert.Single(host.World.Log.Recent, e => e.Level == LogLevel.Error);
+            Assert.Contains("memory", error.Message);
+            Assert.DoesNotContain("set aside", error.Message);
+
+            host.World.Prefs.SetInt("level", 13);
+            host.Step();
+            Assert.Equal(13, host.World.Prefs.GetInt("level", 1));
+        }
+        Assert.Equal(original, File.ReadAllBytes(DbPath));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.db.damaged-*"));
+
+        Directory.Delete(blocker);
+        using var again = new SqlitePreferenceBackend(DbPath);
+        var all = again.LoadAll(new Logger());
+        Assert.Equal(12, all["level"].Int);
+        Assert.Equal(900, all["gold"].Int);
+    }
+
     private byte[]? MakeDamaged(Damage damage)
     {
         switch (damage)
