@@ -23,13 +23,14 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) { lock (gate) return values.ContainsKey(key); }
 
-    /// <summary>The int at key; the default when the key is missing or holds another kind of value.</summary>
+    /// <summary>The int at key; the default when the key is missing or holds another kind of value. A
+    /// stored number beyond the int range reads as the nearest int rather than wrapping.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (gate)
         {
             if (!values.TryGetValue(key, out var v)) return defaultValue;
-            return v.Kind == PrefKind.Int ? (int)v.Int : defaultValue;
+            return v.Kind == PrefKind.Int ? (int)Math.Clamp(v.Int, int.MinValue, int.MaxValue) : defaultValue;
         }
     }
 

@@ -50,19 +50,28 @@ public class GameRes
 
     // ---- levels ----
 
+    /// <summary>The highest level a stored number is read as, far beyond any real progress; a win there
+    /// stays there instead of wrapping round.</summary>
+    public const int MaxLevel = 1_000_000;
+
+    /// <summary>A stored level as the game may use it: edited, damaged or wrapped values read as 1..MaxLevel.</summary>
+    internal static int ReadLevel(string key) => Math.Clamp(P.getInt(key, 1), 1, MaxLevel);
+
+    private static int Next(int level) => Math.Min(level + 1, MaxLevel);
+
     public static int LevelCommon()
     {
         var s = state.Value;
-        if (s.lvCommon < 0) s.lvCommon = P.getInt("game_res_lv_cm", 1);
+        if (s.lvCommon < 0) s.lvCommon = ReadLevel("game_res_lv_cm");
         return s.lvCommon;
     }
 
     private static string LevelKey(Level_type t) => "game_res_lv_" + t.ToString().ToLowerInvariant();
 
-    public static int GetLevel(Level_type type) => type == Level_type.Common ? LevelCommon() : P.getInt(LevelKey(type), 1);
+    public static int GetLevel(Level_type type) => type == Level_type.Common ? LevelCommon() : ReadLevel(LevelKey(type));
 
     public static int GetLevel(string nameLevel)
-        => string.IsNullOrEmpty(nameLevel) ? LevelCommon() : P.getInt("game_res_lv_" + nameLevel, 1);
+        => string.IsNullOrEmpty(nameLevel) ? LevelCommon() : ReadLevel("game_res_lv_" + nameLevel);
 
     public static void SetLevel(Level_type type, int lv)
     {
@@ -85,22 +94,22 @@ public class GameRes
     /// <summary>Advances the common level, and the given type's own level when it is not Common.</summary>
     public static void IncreaseLevel(Level_type type)
     {
-        SetCommon(LevelCommon() + 1);
-        if (type != Level_type.Common) P.setInt(LevelKey(type), P.getInt(LevelKey(type), 1) + 1);
+        SetCommon(Next(LevelCommon()));
+        if (type != Level_type.Common) P.setInt(LevelKey(type), Next(ReadLevel(LevelKey(type))));
     }
 
     public static void IncreaseLevel(string nameLevel)
     {
-        SetCommon(LevelCommon() + 1);
+        SetCommon(Next(LevelCommon()));
         if (string.IsNullOrEmpty(nameLevel)) return;
         string key = "game_res_lv_" + nameLevel;
-        P.setInt(key, P.getInt(key, 1) + 1);
+        P.setInt(key, Next(ReadLevel(key)));
     }
 
     /// <summary>Carries the level of the older data layout over when it is ahead.</summary>
     public static void transLevelOld2New()
     {
-        int old = P.getInt("game_res_level", 1);
+        int old = ReadLevel("game_res_level");
         if (old > GetLevel(Level_type.Normal)) SetLevel(Level_type.Normal, old);
     }
 

@@ -54,19 +54,19 @@ public static class PrefsUtil
 
     public static int LevelAttack
     {
-        get => PrefsBase.Instance.getInt("level_attack", 1);
+        get => GameRes.ReadLevel("level_attack");
         set => PrefsBase.Instance.setInt("level_attack", value);
     }
 
     public static int LevelHealth
     {
-        get => PrefsBase.Instance.getInt("level_health", 1);
+        get => GameRes.ReadLevel("level_health");
         set => PrefsBase.Instance.setInt("level_health", value);
     }
 
     public static int LevelGoldBonus
     {
-        get => PrefsBase.Instance.getInt("level_gold", 1);
+        get => GameRes.ReadLevel("level_gold");
         set => PrefsBase.Instance.setInt("level_gold", value);
     }
 

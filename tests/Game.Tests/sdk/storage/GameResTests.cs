@@ -1,3 +1,4 @@
+using Engine.Storage;
 using Engine.Core;
 using TestKit;
 using trovan.sdk;
@@ -160,5 +161,50 @@ public class GameResTests : IDisposable
         Assert.True(GameRes.AddRes(RES_type.GOLD, 4, "EndBonus", false, 3f));
         Assert.Equal(10, GameRes.getRes(RES_type.GOLD, 0));
         Assert.True(s.World.Log.Contains("no dispatcher"));
+    }
+}
+
+public class StoredNumberTests : IDisposable
+{
+    private readonly MemoryPreferenceBackend stored = new();
+    private Scenario? s;
+    public void Dispose() => s?.Dispose();
+
+    /// <summary>A game that starts on values another build, an editor or damage left in the store.</summary>
+    private void StartWith(params (string Key, long Value)[] values)
+    {
+        stored.Commit(values.ToDictionary(v => v.Key, v => (PrefValue?)new PrefValue(PrefKind.Int, v.Value, 0, null)));
+        s = new Scenario(prefs: stored);
+    }
+
+    [Theory]
+    [InlineData(1L << 40, GameRes.MaxLevel)]
+    [InlineData(int.MaxValue, GameRes.MaxLevel)]
+    [InlineData(long.MinValue, 1)]
+    [InlineData(-7, 1)]
+    [InlineData(0, 1)]
+    [InlineData(12, 12)]
+    public void Stored_levels_out_of_range_read_as_the_nearest_real_level_and_a_win_never_wraps(long storedLevel, int expected)
+    {
+        StartWith(("game_res_lv_normal", storedLevel), ("game_res_lv_cm", storedLevel), ("level_gold", storedLevel), ("level_health", storedLevel));
+        Assert.Equal(expected, GameRes.GetLevel(Level_type.Normal));
+        Assert.Equal(expected, GameRes.LevelCommon());
+        Assert.Equal(expected, PrefsUtil.LevelGoldBonus);
+        Assert.Equal(expected, PrefsUtil.LevelHealth);
+        // The bonus stage pays by level: it never pays less than nothing.
+        Assert.True(FinalBonus.CoinBonus(KitLink.NormalLevel, 5) > 0);
+
+        GameRes.IncreaseLevel(Level_type.Normal);
+        Assert.Equal(Math.Min(expected + 1, GameRes.MaxLevel), GameRes.GetLevel(Level_type.Normal));
+        Assert.Equal(Math.Min(expected + 1, GameRes.MaxLevel), GameRes.LevelCommon());
+    }
+
+    [Theory]
+    [InlineData(1L << 40, int.MaxValue)]
+    [InlineData(-(1L << 40), int.MinValue)]
+    public void A_stored_number_beyond_the_int_range_reads_as_the_nearest_int(long value, int expected)
+    {
+        StartWith(("n", value));
+        Assert.Equal(expected, s!.Prefs.GetInt("n"));
     }
 }
