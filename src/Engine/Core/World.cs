@@ -9,16 +9,22 @@ using Engine.Timing;
 namespace Engine.Core;
 
 /// <summary>One running game: every scene object, the clocks, the services, and the frame loop.</summary>
-/// <remarks>The current world is the one static point of entry; tests build a fresh world per test.</remarks>
+/// <remarks>The current world belongs to the flow of work (thread or async flow) that built or last
+/// stepped it, so worlds on different threads run side by side; per-world statics live in
+/// <see cref="WorldLocal{T}"/>.</remarks>
 public sealed partial class World : IDisposable
 {
-    private static World? current;
+    private static readonly AsyncLocal<World?> current = new();
 
-    /// <summary>The world that static facades and singletons resolve through.</summary>
-    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
+    /// <summary>The world of this flow of work, that static facades and singletons resolve through.
+    /// Work on another thread must carry its world instead of asking for this.</summary>
+    public static World Current => current.Value ?? throw new InvalidOperationException("No world is running.");
 
-    /// <summary>The current world, or null when none was built.</summary>
-    public static World? CurrentOrNull => current;
+    /// <summary>The world of this flow of work, or null when it built or stepped none.</summary>
+    public static World? CurrentOrNull => current.Value;
+
+    /// <summary>This world's values of the per-world statics.</summary>
+    internal WorldLocals Locals { get; }
 
     public GameClock Time { get; }
     public IWallClock WallClock { get; }
@@ -48,12 +54,13 @@ public sealed partial class World : IDisposable
         Time = new GameClock();
         Prefs = new PreferenceStore(options.PreferenceBackend ?? new MemoryPreferenceBackend(), Log);
         MainThreadId = Environment.CurrentManagedThreadId;
-        current = this;
+        Locals = new WorldLocals(this);
+        current.Value = this;
         Services = new WorldServices(this, options);
     }
 
-    /// <summary>Makes this world the one that static facades use.</summary>
-    public void MakeCurrent() => current = this;
+    /// <summary>Makes this world the one that static facades use in the calling flow of work.</summary>
+    public void MakeCurrent() => current.Value = this;
 
     /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
     public void Post(Action action) => posts.Enqueue(action);
@@ -141,6 +148,6 @@ public sealed partial class World : IDisposable
         disposed = true;
         Services.Dispose();
         Prefs.Dispose();
-        if (current == this) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 }

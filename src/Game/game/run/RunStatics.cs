@@ -1,3 +1,4 @@
+using Engine.Core;
 using trovan.sdk;
 
 /// <summary>The run's static values, held per world so that each world (and each test) starts fresh.</summary>
