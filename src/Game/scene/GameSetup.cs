@@ -121,6 +121,7 @@ public static class GameSetup
             var ui = RunnerUi.Build(world);
             gm.uIController = ui;
             EndgameScene.Build(world, ui, manager);
+            ProfileUi.Build(world, ui);
         }
     }
 

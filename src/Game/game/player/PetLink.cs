@@ -1,20 +1,13 @@
-using System.Collections;
-using System.Numerics;
-using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Routines;
-using Engine.Timing;
-using Engine.Tweening;
-
-/// <summary>What the run asks of the pet before the pet itself is in the scene.</summary>
+/// <summary>The run's three pet moments: start, stop and reset, on the pet's mover and animation.</summary>
 internal static class PetLink
 {
-    public static int MovePet { get => RunStatics.Now.MovePet; set => RunStatics.Now.MovePet = value; }
-    public static float petspeed { get => RunStatics.Now.petspeed; set => RunStatics.Now.petspeed = value; }
-    public static void Stop() { MovePet = 2; petspeed = 0; }
-    public static void Start() { MovePet = 1; petspeed = 1; }
-    public static void Reset() { MovePet = 0; petspeed = 0; }
+    public static float MovePet
+    {
+        get => PetAI.Existing?.MovePet ?? PetAI.Parked;
+        set { if (PetAI.Existing is { } pet) pet.MovePet = value; }
+    }
+    public static float petspeed { get => PetAnimation.petspeed; set => PetAnimation.petspeed = value; }
+    public static void Stop() { MovePet = PetAI.Tweened; petspeed = 0; }
+    public static void Start() { MovePet = PetAI.Following; petspeed = 1; }
+    public static void Reset() { MovePet = PetAI.Parked; petspeed = 0; }
 }

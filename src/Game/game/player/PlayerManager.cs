@@ -93,7 +93,7 @@ public class PlayerManager : Singleton<PlayerManager>
         Transform.LocalEulerAngles = Vector3.Zero;
         var jumping = PlayerJumping.Instance;
         if (jumping is not null) jumping.currentYpos = 0;
-        PlayerStatsLink.EquipSkin(RunPrefs.CurrentSkinUse);
+        PlayerStats.Existing?.EquipSkin(RunPrefs.CurrentSkinUse);
         if (anim is not null) anim.AnimatorEnabled = true;
         healthMinus = 0;
         foodPoint = 25;

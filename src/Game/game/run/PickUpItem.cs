@@ -29,11 +29,11 @@ public class PickUpItem : Component
                 case ItemType.KEY:
                     AudioManager.PlayOneShotSafe("KeyUP", 0.5f);
                     RunPrefs.CurrentKey = Math.Min(3, RunPrefs.CurrentKey + 1);
-                    PlayerStatsLink.UpdateDisplay();
+                    PlayerStats.Existing?.UpdateDisplay();
                     break;
                 case ItemType.GIFT:
                     AudioManager.PlayOneShotSafe("SurpriseBoxUP", 0.5f);
-                    PlayerStatsLink.currentSurpriseGift = 1;
+                    if (PlayerStats.Existing is { } stats) stats.currentSurpriseGift = 1;
                     break;
                 case ItemType.COIN:
                     AudioManager.PlayOneShotSafe("CoinUP", 0.5f);

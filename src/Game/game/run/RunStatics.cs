@@ -13,9 +13,6 @@ internal sealed class RunStatics
     public int idFoot;
     public float edgeRight = 6, edgeLeft = -6;
     public bool OnJump, PlayJump, Restet;
-    public int currentSurpriseGift;
-    public int MovePet;
-    public float petspeed;
     public bool OnGift;
     public bool playerSpinning;
 }

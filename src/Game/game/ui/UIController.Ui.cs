@@ -15,7 +15,9 @@ public partial class UIController
     public List<Button> openBonusGiftPanelBtn = new();
     public List<Button> backToMenuWithCheck = new();
     public List<Button> SetUpCamera1 = new();
-    public Label? coinDisplay;
+    public Label? coinDisplay, coinDisplay1;
+    public KeyDisplay? keyDisplay;
+    public UpgradeButton? atkUpgradeBtn, healthUpgradeBtn, goldUpgradeBtn;
 
     partial void BindButtons()
     {

@@ -170,10 +170,11 @@ public partial class UIController : Singleton<UIController>
         AudioManager.PlayOneShotSafe("ButtonReceive", 1);
         chestRewardPanel?.SetActive(false);
         prizePanel?.SetActive(false);
-        if (PlayerStatsLink.currentSurpriseGift > 0)
+        var stats = PlayerStats.Existing;
+        if (stats is not null && stats.currentSurpriseGift > 0)
         {
             Log.Info("0");
-            PlayerStatsLink.currentSurpriseGift = 0;
+            stats.currentSurpriseGift = 0;
             if (DetectorLink.OnGift)
             {
                 Log.Info("1");

@@ -197,13 +197,6 @@ internal static class EndgameUi
         {
             var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.86f, 0.93f), new Vector2(170, 70), 26);
             open.OnClick.AddListener(() => settingsRoot.SetActive(true));
-            ui.OnUpdate = new List<SceneObject>();
-            for (int i = 0; i < 3; i++)
-            {
-                var marker = Text(menu, "UpgradeHint" + i, "!", 48, Red, new Vector2(0.25f + 0.25f * i, 0.32f), new Vector2(60, 60)).Owner;
-                marker.SetActive(false);
-                ui.OnUpdate.Add(marker);
-            }
         }
         return standIn;
     }

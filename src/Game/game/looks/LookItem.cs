@@ -1,0 +1,24 @@
+using Engine.Core;
+
+/// <summary>Swaps the one item an anchor holds for a copy of a loadable template.</summary>
+internal static class LookItem
+{
+    /// <summary>Destroys what the anchor holds; then, for a non-empty name whose template exists,
+    /// places a copy under the anchor and answers it. A missing template leaves the anchor empty.</summary>
+    public static SceneObject? Swap(Component anchor, SceneObject? current, string folder, string? itemName)
+    {
+        if (current is not null) Objects.DestroyNow(current);
+        if (string.IsNullOrEmpty(itemName)) return null;
+        var t = anchor.World.Services.Resources.LoadTemplate(folder + itemName);
+        if (t is null) return null;
+        var item = Objects.Instantiate(t, anchor.Transform);
+        item.SetActive(true);
+        return item;
+    }
+
+    /// <summary>Shows only the variant at the index (none when it is out of range).</summary>
+    public static void ShowOnly(IReadOnlyList<Transform> variants, int index)
+    {
+        for (int i = 0; i < variants.Count; i++) variants[i]?.Owner.SetActive(i == index);
+    }
+}
