@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Engine.Core;
+using Engine.Storage;
 using Engine.Interop;
 
 namespace Platform;
@@ -97,7 +98,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         lock (gate)
         {
             events.Add(e);
-            try { File.AppendAllText(world.Services.Data.AnalyticsLog, line + "\n", Encoding.UTF8); }
+            try { PrivateFiles.AppendLine(world.Services.Data.Resolve(world.Services.Data.AnalyticsLog), line); }
             catch (IOException ex) { world.Log.Warning("Analytics log could not be written: " + ex.Message); }
             catch (UnauthorizedAccessException ex) { world.Log.Warning("Analytics log could not be written: " + ex.Message); }
         }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Engine.Core;
 using Engine.Interop;
@@ -172,6 +173,26 @@ public class AnalyticsSdkTests : IDisposable
         var ps = second.RootElement.GetProperty("parameters");
         Assert.Equal("admob", ps.GetProperty("ad_platform").GetString());
         Assert.Equal(0.0025, ps.GetProperty("value").GetDouble());
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"name\":\"torn_by_a_crash\",\"param")]
+    [InlineData("{\"name\":\"whole\",\"parameters\":{},\"time\":1}\n")]
+    public void Each_event_is_a_record_of_its_own_in_utf8_without_a_byte_order_mark(string before)
+    {
+        var path = s.World.Services.Data.AnalyticsLog;
+        if (before.Length > 0) File.WriteAllBytes(path, Encoding.UTF8.GetBytes(before));
+        var p = PlatformSetup.Install(s.World, new PlatformOptions { Scripted = true });
+        p.Analytics.LogEvent("level_001_play");
+        p.Analytics.LogEvent("level_001_win");
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF, "the log starts with a byte-order mark");
+        var lines = Encoding.UTF8.GetString(bytes).Split('\n');
+        Assert.Equal("", lines[^1]);
+        Assert.Equal(new[] { "level_001_play", "level_001_win" },
+            lines[^3..^1].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
     }
 
     [Fact]

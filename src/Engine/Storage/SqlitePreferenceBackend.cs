@@ -154,7 +154,7 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
     private void OpenChecked()
     {
         var dir = System.IO.Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir)) PrivateFiles.CreateFolder(dir);
         if (Directory.Exists(path)) throw new InvalidDataException($"\"{path}\" is a folder, not a database file.");
 
         // No pooling, so closing really releases the file (it may have to be renamed).
@@ -181,6 +181,8 @@ public sealed class SqlitePreferenceBackend : IPreferenceBackend
             c.Dispose();
             throw;
         }
+        // SQLite makes its files with the process's default rights; these hold the player's data.
+        foreach (var suffix in new[] { "", "-wal", "-shm" }) PrivateFiles.MakePrivate(path + suffix);
         connection = c;
         upsert = c.CreateCommand();
         upsert.CommandText =
