@@ -23,8 +23,12 @@ public class AppDataFolderTests : IDisposable
     public void Everything_the_game_keeps_is_private_to_its_user()
     {
         if (OperatingSystem.IsWindows()) return;
-        var (code, _, err) = Run("--headless", "--frames", "900", "--data-dir", Data);
-        Assert.True(code == 0, err);
+        // The simulated SDKs answer in real time on their own threads, so the push token may take more than one short run.
+        for (int run = 0; run < 20 && !File.Exists(Path.Combine(Data, "native", "push_token")); run++)
+        {
+            var (code, _, err) = Run("--headless", "--frames", "600", "--data-dir", Data);
+            Assert.True(code == 0, err);
+        }
         const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
             | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
         var entries = Directory.GetFileSystemEntries(Data, "*", SearchOption.AllDirectories).Append(Data).ToList();
