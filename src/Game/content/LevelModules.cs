@@ -18,6 +18,10 @@ public static class LevelModules
     private static TrackPiece Pool(float z, float length = 6) => new(Water, 0, z) { Width = 13, Length = length };
     private static TrackPiece Hop(float z, float gap = 5) => new(Jump, 0, z) { Width = 13, Length = gap };
     private static TrackPiece Abyss(float z, float gap = 7) => new(JumpAbyss, 0, z) { Width = 13, Length = gap };
+    private static TrackPiece GlassGround(float z, float length = 12) => new(GlassFloor, 0, z) { Width = 14, Length = length };
+    private static TrackPiece Glass(float z) => new(GlassWall, 0, z) { Width = 14 };
+    private static TrackPiece Push(float x, float z, int needs, float width = 5) => new(PushBox, x, z) { Amount = needs, Width = width };
+    private static TrackPiece Locked(int side, float z, int level) => new(LockedLane, side * 3.5f, z) { Amount = level };
 
     /// <summary>A row of the same pickup along z.</summary>
     private static IEnumerable<TrackPiece> Row(PieceKind k, float x, float z, int count, float dz = 3)
@@ -94,6 +98,16 @@ public static class LevelModules
             Pool(170, 6),
             Obs(ObstacleLook.Saw, 0, 195, MoverKind.SawSide, 2.5f), Obs(ObstacleLook.Saw, 0, 210, MoverKind.SawSide, 2.5f, flip: true),
             Row(MakeUp, 0, 222, 5), GateM(0, 240, 30)),
+        M("Start6_Glass", 230, 1, A(-3, 185),
+            Row(FoodFat, 0, 10, 5, 2.5f), Row(MakeUp, -4, 12, 4),
+            Glass(40),
+            Row(Gym, 3, 50, 4),
+            Push(0, 70, 20),
+            Row(FoodSlim, -3, 85, 3), Row(MakeUp, 3, 85, 4),
+            GlassGround(110),
+            Row(FoodFat, 3, 135, 3),
+            Locked(1, 155, 12), Row(MakeUp, 3, 160, 4), Row(Gym, -3, 160, 4),
+            GateM(-3, 205, 25), GateS(3, 205, 25)),
     };
 
     /// <summary>The random modules: pool 1 easy, pool 2 harder, pool 3 only from level 30 on.</summary>
@@ -110,7 +124,12 @@ public static class LevelModules
         M("Easy08_Hammer", 80, 1, A(-3, 60), Row(Gym, 0, 8, 4), Obs(ObstacleLook.Hammer, 2, 30, MoverKind.SlamHammer, 3), Row(FoodSlim, -3, 40, 3), GateS(-3, 65)),
         M("Easy09_Pool", 80, 1, null, Row(FoodFat, 0, 4, 8, 3.5f), Pool(35, 6), Row(MakeUp, -3, 50, 4), GateM(3, 68)),
         M("Easy10_Spin", 75, 1, A(0, 65), Row(MakeUp, -3, 8, 4), Obs(ObstacleLook.Barrier, 0, 35, MoverKind.SelfSpinner, 4), Row(Gym, 3, 45, 4), Fat(-3, 55)),
+        M("Easy11_GlassWall", 80, 1, A(0, 70), Row(FoodFat, 0, 8, 4, 2.5f), Row(MakeUp, -4, 8, 4), Glass(40), Row(Gym, 3, 50, 4), GateS(-3, 68)),
+        M("Easy12_PushBox", 75, 1, null, Row(FoodFat, 0, 6, 3, 2.5f), Row(MakeUp, 4, 8, 3), Push(0, 35, 20), Row(FoodSlim, -3, 50, 3), GateM(3, 64)),
+        M("Easy13_Locked", 70, 1, A(3, 55), Row(MakeUp, 0, 8, 4), Locked(-1, 30, 8), Row(FoodFat, -3, 36, 4), Row(Gym, 3, 36, 4), GateS(3, 60)),
         // ---- pool 2 ----
+        M("Mid10_GlassFloor", 85, 2, A(0, 75), Row(FoodSlim, -3, 6, 4), Row(MakeUp, 3, 6, 4), GlassGround(30, 14), Row(FoodFat, 0, 55, 3), GlassGround(62, 10), GateM(0, 80)),
+        M("Mid11_HeavyPush", 90, 2, null, Row(FoodFat, 0, 6, 5, 2.5f), Row(Gym, -4, 8, 4), Push(0, 40, 40, 6), Row(FoodFat, 0, 56, 3), Row(MakeUp, 3, 60, 4), GateS(-3, 80)),
         M("Mid01_Saws", 90, 2, A(0, 80), Obs(ObstacleLook.Saw, 0, 15, MoverKind.SawSide, 2.5f), Obs(ObstacleLook.Saw, 0, 35, MoverKind.SawSide, 2.5f, flip: true), Row(MakeUp, -4, 45, 4), Row(FoodFat, 4, 45, 4), GateM(0, 75)),
         M("Mid02_Panels", 90, 2, null, Obs(ObstacleLook.Panel, 0, 20, MoverKind.PanelSide, 4), Row(Gym, 0, 30, 4), Obs(ObstacleLook.Panel, 0, 55, MoverKind.PanelSide, 4, flip: true), GateS(-3, 75), GateM(3, 75)),
         M("Mid03_JumpPool", 100, 2, A(-3, 85), Hop(10), Row(MakeUp, -4, 24, 4), Row(FoodFat, 0, 22, 8, 3.5f), Pool(55, 7), Row(FoodFat, 3, 70, 4), GateM(-3, 90)),

@@ -23,4 +23,12 @@ public enum PieceKind
     Jump,
     /// <summary>A jump zone before an abyss.</summary>
     JumpAbyss,
+    /// <summary>A glass floor across the track (Length long): cracks from 30, breaks from 70.</summary>
+    GlassFloor,
+    /// <summary>A glass wall across the track: only from 30 does she burst through; Flip: the flying kind.</summary>
+    GlassWall,
+    /// <summary>A box of width Width at X that needs a body shape of Amount to push.</summary>
+    PushBox,
+    /// <summary>A barred half of the track (the side of X) that opens at level Amount.</summary>
+    LockedLane,
 }

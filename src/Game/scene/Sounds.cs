@@ -13,6 +13,7 @@ internal static class Sounds
         C("CrowdCheering", SoundRecipe.Noise(3f, 0.3f)),
         C("HipHopLoop", SoundRecipe.Of(2f, 110f, 165f, 220f)),
         C("FireworksApplause", SoundRecipe.Noise(2f, 0.35f)),
+        C("Stone", SoundRecipe.Noise(1.5f, 0.25f)),
     };
 
     public static readonly AudioClip[] Effects =
@@ -30,5 +31,7 @@ internal static class Sounds
         C("ButtonReceive", SoundRecipe.Tone(880f, 0.08f)),
         C("Running", SoundRecipe.Noise(0.2f, 0.15f)),
         C("SwimmingSound", SoundRecipe.Noise(0.4f, 0.2f)),
+        C("GlasWall", SoundRecipe.Sweep(2400f, 1800f, 0.15f)),
+        C("GlassWall", SoundRecipe.Noise(0.5f, 0.45f)),
     };
 }

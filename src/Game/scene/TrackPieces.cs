@@ -21,6 +21,10 @@ internal static class TrackPieces
             case PieceKind.Water: Water(module, look, p); break;
             case PieceKind.Jump: Jump(module, look, p, false); break;
             case PieceKind.JumpAbyss: Jump(module, look, p, true); break;
+            case PieceKind.GlassFloor: HazardPieces.GlassFloor(module, p); break;
+            case PieceKind.GlassWall: HazardPieces.GlassWall(module, p); break;
+            case PieceKind.PushBox: HazardPieces.PushBox(module, look, p); break;
+            case PieceKind.LockedLane: HazardPieces.LockedLane(module, look, p); break;
         }
     }
 

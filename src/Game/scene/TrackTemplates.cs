@@ -80,10 +80,7 @@ internal static class TrackTemplates
         // The ground runs the whole length except where pools and jump gaps cut it.
         var gaps = new List<(float From, float To)>();
         foreach (var p in data.Pieces)
-        {
-            if (p.Kind == PieceKind.Water) gaps.Add((p.Z, p.Z + p.Length));
-            else if (p.Kind is PieceKind.Jump or PieceKind.JumpAbyss) gaps.Add((p.Z + 1.5f, p.Z + 1.5f + p.Length));
-        }
+            if (PieceGaps.Of(p) is { } gap) gaps.Add(gap);
         gaps.Sort();
         float at = 0;
         foreach (var (from, to) in gaps)

@@ -28,12 +28,7 @@ public class LevelModulesTests
         Assert.True(m.Length > 0);
         foreach (var p in m.Pieces)
         {
-            float end = p.Kind switch
-            {
-                PieceKind.Water => p.Z + p.Length,
-                PieceKind.Jump or PieceKind.JumpAbyss => p.Z + 1.5f + p.Length,
-                _ => p.Z,
-            };
+            float end = PieceGaps.Of(p)?.To ?? p.Z;
             Assert.True(p.Z >= 0 && end <= m.Length, $"{p.Kind} at z {p.Z}..{end} is off a module of {m.Length}");
             Assert.InRange(MathF.Abs(p.X), 0, 6.5f);
             if (p.Kind is PieceKind.MakeUp or PieceKind.Gym or PieceKind.FoodFat or PieceKind.FoodSlim or PieceKind.GateMakeUp or PieceKind.GateSport)
@@ -46,9 +41,7 @@ public class LevelModulesTests
     [MemberData(nameof(AllModules))]
     public void Gaps_in_the_ground_never_overlap(string name)
     {
-        var gaps = ByName(name).Pieces
-            .Where(p => p.Kind is PieceKind.Water or PieceKind.Jump or PieceKind.JumpAbyss)
-            .Select(p => p.Kind == PieceKind.Water ? (From: p.Z, To: p.Z + p.Length) : (From: p.Z, To: p.Z + 1.5f + p.Length))
+        var gaps = ByName(name).Pieces.Select(PieceGaps.Of).OfType<(float From, float To)>()
             .OrderBy(g => g.From).ToList();
         for (int i = 1; i < gaps.Count; i++) Assert.True(gaps[i].From >= gaps[i - 1].To, $"gaps {gaps[i - 1]} and {gaps[i]} overlap");
     }

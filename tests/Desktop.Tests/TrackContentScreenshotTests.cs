@@ -1,0 +1,57 @@
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+
+namespace Desktop.Tests;
+
+/// <summary>The hazards and rides of the hand-made levels drawn in a real window as she meets them.</summary>
+public class TrackContentScreenshotTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-track-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    /// <summary>Runs the given level in the shipped scene, steering her to the lane the course asks
+    /// for, and saves a frame as she reaches each named z.</summary>
+    private Dictionary<string, Picture> Shoot(int level, Func<float, float> lane, params (string Name, float Z)[] shots)
+    {
+        Directory.CreateDirectory(dir);
+        var pictures = new Dictionary<string, Picture>();
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        world.Prefs.SetInt("game_res_lv_normal", level);
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
+        GameSetup.BuildRunnerScene(world);
+        for (int i = 0; i < 10; i++) host.Frame(world);
+        world.FindOne<UIController>()!.OpenInGame();
+        var her = world.FindOne<PlayerManager>()!.Transform;
+        var keep = Environment.GetEnvironmentVariable("TRACK_SHOTS");
+        foreach (var (name, z) in shots)
+        {
+            for (int i = 0; i < 3000 && her.Position.Z < z; i++)
+            {
+                var p = her.Position;
+                her.Position = new System.Numerics.Vector3(p.X + Math.Clamp(lane(p.Z) - p.X, -0.2f, 0.2f), p.Y, p.Z);
+                host.Frame(world);
+            }
+            var shot = Path.Combine(dir, name + ".png");
+            host.Frame(world, shot);
+            if (!string.IsNullOrEmpty(keep)) { Directory.CreateDirectory(keep); File.Copy(shot, Path.Combine(keep, name + ".png"), true); }
+            Assert.True(GameStates.Ingame == world.FindOne<GameManager>()!.gameStates, $"the run was over before {name}");
+            pictures[name] = new Picture(shot);
+        }
+        return pictures;
+    }
+
+    private static int Count(Picture pic, Colour c, float tolerance = 0.1f) => pic.Where(p => Picture.LooksLike(p, c, tolerance)).Count();
+
+    [DisplayFact]
+    public void The_glass_wall_push_box_glass_floor_and_lock_show_as_she_meets_them()
+    {
+        var shots = Shoot(6, z => z < 140 ? 0 : -3, ("glass-wall", 40), ("push-box", 70), ("glass-floor", 118), ("locked-lane", 150));
+        Assert.True(Count(shots["glass-wall"], new Colour(1f, 0.9f, 0.2f)) > 40, "the wall's limit sign is not seen");
+        Assert.True(Count(shots["push-box"], new Colour(0f, 1f, 0f), 0.08f) > 400, "the green push box is not seen");
+        Assert.True(Count(shots["glass-floor"], new Colour(0.55f, 0.9f, 1f), 0.1f) > 2000, "the glass floor is not seen");
+        Assert.True(Count(shots["locked-lane"], new Colour(1f, 0.8f, 0.15f)) > 60, "the gold lock is not seen");
+    }
+}
