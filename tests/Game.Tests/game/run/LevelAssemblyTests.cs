@@ -106,12 +106,16 @@ public class LevelAssemblyTests
     [Fact]
     public void Modules_do_not_repeat_within_a_window_of_builds()
     {
-        using var s = new RunnerScenario(seed: 11, level: 6);
+        // The first two levels after the hand-made ones.
+        int first = LevelModules.StartLevels.Length + 1;
+        using var s = new RunnerScenario(seed: 11, level: first);
         var lc = s.Level;
+        int drawn = lc.currentLevel.Count;
         // The record is cleared before the 3rd, 6th... build; the scene's first build was the 1st.
-        lc.CreateLevel(7);
+        lc.CreateLevel(first + 1);
         var indexes = lc.listRandomNumber.ToList();
-        Assert.Equal(8, indexes.Count);
+        Assert.True(drawn >= 4 && lc.currentLevel.Count >= 4);
+        Assert.Equal(drawn + lc.currentLevel.Count, indexes.Count);
         Assert.Equal(indexes.Count, indexes.Distinct().Count());
     }
 

@@ -50,6 +50,22 @@ public class HazardTests
         public void Dispose() => S.Dispose();
     }
 
+    [Fact]
+    public void Level_6_straight_down_the_middle_feeds_her_through_the_wall_and_box_and_cracks_the_floor_until_the_lock_stops_her()
+    {
+        using var s = new RunnerScenario(level: 6);
+        Assert.Equal("Start6_Glass", s.Level.currentLevel.Single().ModuleName);
+        s.Press("Canvas/PanelMenu/ButtonPlay");
+        Assert.True(s.RunUntil(() => s.Manager.gameStates == GameStates.Endgame, 20), "she ran through the level");
+        Assert.Contains("Level_006_die_Obs", s.AnalyticsEvents);
+        Assert.DoesNotContain(s.AnalyticsEvents, e => e.Contains("Glass") || e.Contains("Push"));
+        var lockAt = s.World.FindOne<LockLevel>()!.Transform.Position.Z;
+        Assert.InRange(s.Player.Transform.Position.Z, lockAt - 1.5f, lockAt + 0.5f);
+        Assert.True(s.World.FindOne<PlaneControler>()!.Oncrack);
+        Assert.False(s.World.FindOne<ToPushControler>()!.mesh!.ActiveSelf);
+        Assert.True(s.World.FindOne<WallControler>()!.Wall!.Owner.GetComponentsInChildren<Rigidbody>().All(b => !b.IsKinematic));
+    }
+
     private static TrackPiece Floor => new(PieceKind.GlassFloor, 0, 0) { Length = 12 };
 
     [Theory]
