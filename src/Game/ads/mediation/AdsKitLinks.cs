@@ -97,10 +97,15 @@ internal static class AdsKitLinks
     public static void AttributionEvent(string name) { }
 
     /// <summary>The backend ad record of a show.</summary>
-    public static void LogAdsBackend(bool isReward, string showWhere) { }
+    public static void LogAdsBackend(bool isReward, string showWhere)
+        => Myapi.LogEventApi.Instance().LogAds(isReward ? Myapi.AdsTypeLog.Reward : Myapi.AdsTypeLog.Interstitial, showWhere);
 
-    /// <summary>Server time in milliseconds; (false, -1) when it can't be had.</summary>
-    public static void GetTimeOnline(Action<bool, long> result) => result(false, -1);
+    /// <summary>Server time in milliseconds; (false, -1) when it can't be had, also without a backend client in the scene.</summary>
+    public static void GetTimeOnline(Action<bool, long> result)
+    {
+        if (Myapi.ApiManager.Instance is { } api) api.getTimeOnline(result);
+        else result(false, -1);
+    }
 
     /// <summary>A call to the native helper; a phone without it (or a scene without it) goes on.</summary>
     private static void Native(Action call)

@@ -3,7 +3,8 @@ using Engine.Core;
 namespace trovan.sdk;
 
 /// <summary>Builds the kit's foundation objects that outlive scene loads: the main-thread dispatcher,
-/// the device facade (under the name the native helper addresses), analytics and the analytics counters.</summary>
+/// the device facade (under the name the native helper addresses), analytics and the analytics counters,
+/// the backend client with the image and file downloaders; logged currency changes go to the backend log.</summary>
 public static class SdkFoundation
 {
     public static SceneObject Build(World world)
@@ -18,7 +19,14 @@ public static class SdkFoundation
             fir.AddComponent<FIRhelper>();
             var counters = new SceneObject("AnalyticCommonParam", world);
             counters.AddComponent<AnalyticCommonParam>();
-            foreach (var o in new[] { dispatcher, helper, fir, counters }) o.KeepAcrossLoads = true;
+            var api = new SceneObject("ApiManager", world);
+            api.AddComponent<Myapi.ApiManager>();
+            var images = new SceneObject("ImageLoader", world);
+            images.AddComponent<ImageLoader>();
+            var downloads = new SceneObject("DownLoadUtil", world);
+            downloads.AddComponent<DownLoadUtil>();
+            foreach (var o in new[] { dispatcher, helper, fir, counters, api, images, downloads }) o.KeepAcrossLoads = true;
+            GameRes.onLogRes += r => Myapi.LogEventApi.Instance().logResource(r);
             return helper;
         }
     }

@@ -1,0 +1,3 @@
+namespace Myapi;
+
+public enum AdsTypeLog { Interstitial = 0, Reward = 1 }

@@ -1,0 +1,7 @@
+namespace Myapi;
+
+public sealed class GiftCodeRewardOb
+{
+    public int amount;
+    public int type;
+}

@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Storage;
+using trovan.sdk;
+
+namespace Myapi;
+
+/// <summary>Sends the kit's named events to the maker's log server. A record whose post fails, or whose
+/// answer's "status" is not exactly 1, goes to the retry file "/log.dat" (one record a line) and the
+/// queue, which is resent one record at a time: after the next success and once at every start.</summary>
+public partial class LogEventApi
+{
+    /// <summary>A record resent this often without a try in between that failed for age is dropped at load.</summary>
+    public const int DropTries = 4;
+    public const long DropAgeMs = 259200000; // three days
+
+    /// <summary>Seconds a post may take; the log waits for each resend, so a silent server must not hold it forever.</summary>
+    public const int PostTimeout = 30;
+
+    private static readonly WorldLocal<LogEventApi> state = new(() => new LogEventApi());
+
+    public string platform = "ANDROID";
+    public readonly List<ObjectLog> listQueueLog = new();
+
+    // The manager a resend went through while its answer is awaited; its death ends the wait too.
+    private ApiManager? resendVia;
+
+    private LogEventApi() => readLog();
+
+    public static LogEventApi Instance() => state.Value;
+
+    /// <summary>The retry file.</summary>
+    public static string LogPath => Path.Combine(DataFiles.Root, "log.dat");
+
+    private static PrefsBase P => PrefsBase.Instance;
+
+    /// <summary>Sends a new event; nothing is sent or kept while "mem_flag_log" is not 1.</summary>
+    public void LogEvent(MyEventLog eventLog, string jsonData, bool isFoceLog)
+    {
+        string url = Address(eventLog);
+        if (P.getInt("mem_flag_log", 1) != 1) return;
+        Post(url, jsonData, ok =>
+        {
+            if (ok) pushMemLog();
+            else Keep(url, jsonData);
+        });
+    }
+
+    /// <summary>Resends the head of the queue, unless a resend is awaiting its answer.</summary>
+    public void pushMemLog()
+    {
+        if (resendVia is { } via && via.IsAlive) return;
+        resendVia = null;
+        if (listQueueLog.Count == 0) return;
+        var head = listQueueLog[0];
+        head.tryCount++;
+        saveListLog();
+        resendVia = ApiManager.Instance;
+        Post(head.url, head.jsonData, ok =>
+        {
+            resendVia = null;
+            if (!ok) return;
+            listQueueLog.Remove(head);
+            saveListLog();
+            pushMemLog();
+        });
+    }
+
+    /// <summary>Whether a resend is awaiting its answer.</summary>
+    public bool IsResending => resendVia is { } via && via.IsAlive;
+
+    private static void Post(string url, string body, Action<bool> done)
+    {
+        var m = ApiManager.Instance;
+        if (m is null)
+        {
+            Log.Warning("kelsi: LogEventApi has no ApiManager in the scene; the record waits in the retry file");
+            done(false);
+            return;
+        }
+        m.postRequest(url, body, (ok, text) => done(IsSuccess(ok, text)), PostTimeout, false, false);
+    }
+
+    /// <summary>An answer succeeds only when it is a JSON object whose "status" is the number 1.</summary>
+    public static bool IsSuccess(bool ok, string? text)
+    {
+        if (!ok || string.IsNullOrEmpty(text)) return false;
+        try
+        {
+            using var doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind == JsonValueKind.Object
+                   && doc.RootElement.TryGetProperty("status", out var s)
+                   && s.ValueKind == JsonValueKind.Number && s.TryGetInt64(out var v) && v == 1;
+        }
+        catch (JsonException) { return false; }
+    }
+
+    private void Keep(string url, string body)
+    {
+        var rec = new ObjectLog { logId = NowMs(), url = url, jsonData = body, tryCount = 0 };
+        try
+        {
+            DataFiles.AppendText(LogPath, rec.ToLine() + "\n");
+            listQueueLog.Add(rec);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("kelsi: ex=" + e.Message);
+        }
+    }
+
+    /// <summary>Rewrites the retry file from the queue.</summary>
+    public void saveListLog()
+    {
+        try
+        {
+            var text = new System.Text.StringBuilder();
+            foreach (var r in listQueueLog) text.Append(r.ToLine()).Append('\n');
+            DataFiles.WriteText(LogPath, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("kelsi: ex=" + e.Message);
+        }
+    }
+
+    private void readLog()
+    {
+        try
+        {
+            if (!DataFiles.Exists(LogPath)) return;
+            listQueueLog.Clear();
+            long now = NowMs();
+            foreach (var line in DataFiles.ReadText(LogPath).Split('\n'))
+            {
+                var rec = ObjectLog.Parse(line.TrimEnd('\r'));
+                if (rec is null) continue;
+                if (rec.tryCount >= DropTries && now - rec.logId > DropAgeMs) continue;
+                listQueueLog.Add(rec);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("kelsi: ex=" + e.Message);
+        }
+    }
+
+    /// <summary>The event's address: the base, "/", the name and the fixed query, every value escaped.</summary>
+    public string Address(MyEventLog eventLog)
+    {
+        var g = GameHelper.Instance;
+        string ads = g?.AdsIdentify ?? "";
+        string device = ads.Length > 2 ? ads : g?.deviceid ?? "";
+        string country = g?.countryCode ?? "";
+        // The base comes from remote configuration: keep it from ever splitting a line of the retry file.
+        string baseUrl = P.getString("mem_url_log", BackendSettings.Current.UrlLog).Trim().TrimEnd('/')
+            .Replace("\r", "").Replace("\n", "").Replace(";", "%3B");
+        return baseUrl + "/" + eventLog + "?gameid=1001&deviceid=" + Uri.EscapeDataString(device) + "&version=18&platform=" +
+               Uri.EscapeDataString(platform) + "&country=" + Uri.EscapeDataString(country) + "&createTime=" +
+               (NowMs() / 1000).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The device's local time in milliseconds; the engine's local clock when the native helper is absent.</summary>
+    private static long NowMs()
+    {
+        try { return GameHelper.CurrentTimeMilisReal(); }
+        catch (Exception) { return SdkUtil.toTimestamp(World.Current.WallClock.LocalNow); }
+    }
+}
