@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Text.Json;
 using trovan.sdk;
 

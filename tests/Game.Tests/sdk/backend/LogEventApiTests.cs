@@ -121,7 +121,9 @@ public class LogEventApiTests
         using var rig = new BackendRig(dir.Sub("game"), server.BaseUrl);
         for (int i = 0; i < 4; i++) rig.Log.logLevel(i + 1, "", TypeDif.Normal, LevelPassStatus.Play, 0, "x");
         rig.Settle();
-        Assert.Equal(4, rig.Log.listQueueLog.Count);
+        // New events post side by side, so the queue holds them in the order their failures came back.
+        var queued = rig.Log.listQueueLog.Select(r => JsonDocument.Parse(r.jsonData).RootElement.GetProperty("level").GetInt32()).ToArray();
+        Assert.Equal(new[] { 1, 2, 3, 4 }, queued.Order());
 
         server.FailRate = 0;
         server.DelayMs = 150;
@@ -134,7 +136,7 @@ public class LogEventApiTests
             Thread.Sleep(20);
         }
         Assert.True(rig.StepUntil(() => rig.Log.listQueueLog.Count == 0 && !rig.Log.IsResending));
-        Assert.Equal(new[] { 1, 2, 3, 4 }, server.Store.List().Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("level").GetInt32()));
+        Assert.Equal(queued, server.Store.List().Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("level").GetInt32()));
     }
 
     [Fact]
