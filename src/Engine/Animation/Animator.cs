@@ -194,7 +194,7 @@ public sealed class Animator : AnimationPlayer
     // False when the event changed the layer or killed the animator, so the old state's events stop.
     private bool Fire(LayerRun l, AnimatorState s, AnimationEvent e, int version)
     {
-        if (!MessageInvoker.Send(Owner, e.Method, e.Argument)) WarnOnce("event:" + e.Method, $"Animation event {e.Method} of state {s.Name} has no receiver on \"{Owner.Name}\".");
+        if (!MethodsByName.Send(Owner, e.Method, e.Argument)) WarnOnce("event:" + e.Method, $"Animation event {e.Method} of state {s.Name} has no receiver on \"{Owner.Name}\".");
         return l.Version == version && IsActiveAndEnabled;
     }
 

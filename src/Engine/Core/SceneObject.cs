@@ -151,20 +151,7 @@ public sealed class SceneObject
 
     /// <summary>Calls the method of that name on every component that has it, with the text
     /// argument when the method takes one. Answers whether any component had it.</summary>
-    public bool SendMessage(string method, string? arg = null)
-    {
-        bool any = false;
-        foreach (var c in components.ToArray())
-        {
-            if (!c.IsAlive) continue;
-            var m = MessageMethods.Find(c.GetType(), method);
-            if (m is null) continue;
-            any = true;
-            try { m.Invoke(c, m.GetParameters().Length == 1 ? new object?[] { arg } : null); }
-            catch (TargetInvocationException e) { World.ReportException(e.InnerException ?? e, c); }
-        }
-        return any;
-    }
+    public bool SendMessage(string method, string? arg = null) => MethodsByName.Send(this, method, arg);
 
     // ---- destroying ----
 

@@ -3,7 +3,7 @@ using Engine.Core;
 
 namespace Engine.Routines;
 
-/// <summary>Delayed calls of parameterless methods by name, in scaled time.</summary>
+/// <summary>Delayed calls of methods by name, in scaled time.</summary>
 internal sealed class DelayedCallScheduler
 {
     private sealed class Call
@@ -20,7 +20,7 @@ internal sealed class DelayedCallScheduler
 
     public void Add(Component owner, string method, float delay, float rate)
     {
-        var info = FindMethod(owner.GetType(), method);
+        var info = MethodsByName.Find(owner.GetType(), method, null);
         if (info is null) owner.World.Log.Warning($"Delayed call: {owner.GetType().Name} has no method {method}.");
         calls.Add(new Call { Owner = owner, Method = method, Info = info, Due = owner.World.Time.Time + Math.Max(0, delay), Rate = rate });
     }
@@ -53,19 +53,8 @@ internal sealed class DelayedCallScheduler
             if (!c.Owner.IsAlive) { c.Dead = true; continue; }
             if (c.Due > now + 1e-9) continue;
             if (c.Rate > 0) c.Due += c.Rate; else c.Dead = true;
-            try { c.Info?.Invoke(c.Owner, null); }
-            catch (TargetInvocationException e) { world.ReportException(e.InnerException ?? e, c.Owner); }
+            if (c.Info is not null) MethodsByName.Call(c.Info, c.Owner, null);
         }
         if (calls.Count > 0) calls.RemoveAll(static c => c.Dead);
-    }
-
-    private static MethodInfo? FindMethod(Type t, string name)
-    {
-        for (var type = t; type is not null; type = type.BaseType)
-        {
-            var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            if (m is not null) return m;
-        }
-        return null;
     }
 }
