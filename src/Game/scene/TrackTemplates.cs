@@ -11,10 +11,19 @@ internal static class TrackTemplates
 {
     public const float TrackHalfWidth = 7f;
 
-    public static ObjectTemplate[] MakeUpModels = Array.Empty<ObjectTemplate>();
-    public static ObjectTemplate[] GymModels = Array.Empty<ObjectTemplate>();
-    public static ObjectTemplate[] FruitModels = Array.Empty<ObjectTemplate>();
-    public static ObjectTemplate[] FastFoodModels = Array.Empty<ObjectTemplate>();
+    // The pickup models are templates of one world's resources.
+    private sealed class Models
+    {
+        public ObjectTemplate[] MakeUp = Array.Empty<ObjectTemplate>(), Gym = Array.Empty<ObjectTemplate>();
+        public ObjectTemplate[] Fruit = Array.Empty<ObjectTemplate>(), FastFood = Array.Empty<ObjectTemplate>();
+    }
+
+    private static readonly WorldLocal<Models> models = new(() => new Models());
+
+    public static ObjectTemplate[] MakeUpModels => models.Value.MakeUp;
+    public static ObjectTemplate[] GymModels => models.Value.Gym;
+    public static ObjectTemplate[] FruitModels => models.Value.Fruit;
+    public static ObjectTemplate[] FastFoodModels => models.Value.FastFood;
 
     /// <summary>Registers every track template and answers the module list entries.</summary>
     public static void Register(World world, SceneLook look, out ObjectTemplate path, out ObjectTemplate arena,
@@ -22,10 +31,11 @@ internal static class TrackTemplates
         out List<ItemMap> startMap, out List<ItemMap> modules)
     {
         var res = world.Services.Resources;
-        MakeUpModels = ItemModels.MakeUp(res);
-        GymModels = ItemModels.Gym(res);
-        FruitModels = ItemModels.Fruit(res);
-        FastFoodModels = ItemModels.FastFood(res);
+        var own = models.For(world);
+        own.MakeUp = ItemModels.MakeUp(res);
+        own.Gym = ItemModels.Gym(res);
+        own.Fruit = ItemModels.Fruit(res);
+        own.FastFood = ItemModels.FastFood(res);
 
         path = Reg(res, "Track/Path", w => { var o = Node("Path"); Ground(o, look, 0, 10); return o; });
         arena = Reg(res, "Track/EndgameBattle", w => EndgameScene.Arena(look, Arena(look)));

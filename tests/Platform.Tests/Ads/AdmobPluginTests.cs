@@ -27,6 +27,7 @@ internal sealed class RecordingListener : JavaProxy
     public string[] Names => Calls.Select(c => c.Method).ToArray();
 }
 
+[Collection(Serial.Name)]
 public class AdmobPluginTests : IDisposable
 {
     private readonly Scenario sc = new();

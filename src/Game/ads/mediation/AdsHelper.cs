@@ -10,20 +10,15 @@ namespace trovan.sdk;
 /// and decides every banner, native, interstitial and rewarded request of the game.</summary>
 public partial class AdsHelper : Component
 {
-    private static AdsHelper? _instance;
+    private static readonly WorldLocal<AdsHelper?> _instance = new();
 
     /// <summary>The first mediation object of the current world; null until one is created.</summary>
-    public static AdsHelper Instance
-    {
-        get
-        {
-            var i = _instance;
-            return i is not null && i.IsAlive && ReferenceEquals(i.World, World.CurrentOrNull) ? i : null!;
-        }
-    }
+    public static AdsHelper Instance => _instance.ValueOrNull is { IsAlive: true } i ? i : null!;
+
+    private static readonly WorldLocal<int> countShown = new();
 
     /// <summary>Interstitials and rewarded ads shown since install ("mem_count_to_show").</summary>
-    public static int countTotalShowAds;
+    public static int countTotalShowAds { get => countShown.Value; set => countShown.Value = value; }
 
     private sealed class Events
     {
@@ -105,8 +100,8 @@ public partial class AdsHelper : Component
 
     protected override void OnCreate()
     {
-        if (Instance is not null) return;
-        _instance = this;
+        if (_instance.For(World) is { IsAlive: true }) return;
+        _instance.Set(World, this);
         isOwner = true;
 
         statusLogicIron = Prefs.GetInt("mem_cf_login_iron", 0);

@@ -7,13 +7,22 @@ namespace trovan.sdk;
 /// on the main thread once it is due.</summary>
 public class AdsProcessCB : Component
 {
-    private static readonly object queueLock = new();
-    private static readonly List<AdsCBPro> _executionQueue = new();
-    // The list outlives scene loads but not its world, so one test's entries never run in the next.
-    private static World? queueWorld;
-    private static AdsProcessCB? _instance;
-    // Answers a plugin thread that posts while no queue object exists; its entries wait in the list.
-    private static readonly AdsProcessCB detached = new();
+    private sealed class Queue
+    {
+        public readonly List<AdsCBPro> entries = new();
+        public AdsProcessCB? instance;
+        public AdsProcessCB? detached;
+    }
+
+    // The list outlives scene loads but not its world, so one world's entries never run in another.
+    private static readonly WorldLocal<Queue> queues = new(() => new Queue());
+
+    // The world this queue object posts into: its own, or, for the stand-in handed to a thread that
+    // posts while no queue object exists, the world it was handed out in.
+    private World? home;
+
+    // Handed out when no world runs: it posts nowhere.
+    private static readonly AdsProcessCB nowhere = new();
 
     public long tcurr;
     public long timecall;
@@ -22,70 +31,68 @@ public class AdsProcessCB : Component
     /// entries wait until one exists.</summary>
     public static AdsProcessCB Instance()
     {
-        if (Exists()) return _instance!;
         var w = World.CurrentOrNull;
-        if (w is null || !w.IsMainThread) return detached;
+        if (w is null) return nowhere;
+        var q = queues.For(w);
+        if (q.instance is { IsAlive: true } i) return i;
+        if (!w.IsMainThread) return q.detached ??= new AdsProcessCB { home = w };
         throw new InvalidOperationException("AdsProcessCB could not find the AdsProcessCB object. Please add the main-thread executor template to the scene.");
     }
 
-    public static bool Exists()
+    /// <summary>Queues for the given world from any thread: work that arrives on a plugin's thread
+    /// carries the world it was set up in.</summary>
+    public static void Enqueue(World world, Action action, float time = 0f)
     {
-        var i = _instance;
-        return i is not null && i.IsAlive && ReferenceEquals(i.World, World.CurrentOrNull);
+        var e = new AdsCBPro(action, time, world.Monotonic.ElapsedMs);
+        var q = queues.For(world);
+        lock (q.entries) q.entries.Add(e);
     }
+
+    public static bool Exists() => queues.ValueOrNull?.instance is { IsAlive: true };
 
     protected override void OnCreate()
     {
-        if (!Exists()) _instance = this;
+        home = World;
+        var q = queues.For(World);
+        if (q.instance is not { IsAlive: true }) q.instance = this;
     }
 
     public void Enqueue(Action action) => Enqueue(action, 0f);
 
     public void Enqueue(Action action, float time)
     {
-        var w = World.CurrentOrNull;
-        if (w is null) return;
-        var e = new AdsCBPro(action, time, w.Monotonic.ElapsedMs);
-        lock (queueLock)
-        {
-            Bind(w);
-            _executionQueue.Add(e);
-        }
-    }
-
-    private static void Bind(World w)
-    {
-        if (ReferenceEquals(queueWorld, w)) return;
-        queueWorld = w;
-        _executionQueue.Clear();
+        if (home is { } w) Enqueue(w, action, time);
     }
 
     /// <summary>Entries waiting in the queue (for diagnostics and tests).</summary>
     public static int PendingCount
     {
-        get { lock (queueLock) return ReferenceEquals(queueWorld, World.CurrentOrNull) ? _executionQueue.Count : 0; }
+        get
+        {
+            var q = queues.ValueOrNull;
+            if (q is null) return 0;
+            lock (q.entries) return q.entries.Count;
+        }
     }
 
     protected override void OnFrame()
     {
-        if (!ReferenceEquals(_instance, this)) return;
         var w = World;
-        lock (queueLock)
-        {
-            Bind(w);
-            if (_executionQueue.Count == 0) return;
-        }
+        var q = queues.For(w);
+        if (!ReferenceEquals(q.instance, this)) return;
+        var list = q.entries;
+        lock (list) if (list.Count == 0) return;
         tcurr = w.Monotonic.ElapsedMs;
         int i = 0;
         while (true)
         {
             Action? run;
-            lock (queueLock)
+            lock (list)
             {
-                if (i >= _executionQueue.Count) break;
-                var e = _executionQueue[i];
+                if (i >= list.Count) break;
+                var e = list[i];
                 if (e.timeDelay != 0 && tcurr - e.tAddCb < e.timeDelay) { i++; continue; }
-                _executionQueue.RemoveAt(i);
+                list.RemoveAt(i);
                 run = e.cb;
             }
             if (run is null) continue;

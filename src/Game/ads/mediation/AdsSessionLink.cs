@@ -7,12 +7,7 @@ namespace trovan.sdk;
 /// <summary>The session host of the current world.</summary>
 internal static class AdsSessionLink
 {
-    private static IAdsSessionHost? host;
-    private static World? hostWorld;
+    private static readonly WorldLocal<IAdsSessionHost?> host = new();
 
-    public static IAdsSessionHost? Host
-    {
-        get => ReferenceEquals(hostWorld, World.CurrentOrNull) ? host : null;
-        set { host = value; hostWorld = World.CurrentOrNull; }
-    }
+    public static IAdsSessionHost? Host { get => host.ValueOrNull; set => host.Value = value; }
 }

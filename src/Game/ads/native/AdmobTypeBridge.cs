@@ -9,54 +9,59 @@ namespace trovan.sdk;
 /// registered instance and its own events.</summary>
 public abstract class AdmobTypeBridge<TSelf> : Component where TSelf : AdmobTypeBridge<TSelf>
 {
-    private static TSelf? _instance;
+    private static readonly WorldLocal<TSelf?> _instance = new();
 
     /// <summary>The registered bridge of the current world; null when none is registered or it was destroyed.</summary>
-    public static TSelf Instance => Live(_instance)!;
+    public static TSelf Instance => _instance.ValueOrNull is { IsAlive: true } b ? b : null!;
 
-    private static TSelf? Live(TSelf? b) => b is not null && b.IsAlive && ReferenceEquals(b.World, World.CurrentOrNull) ? b : null;
+    /// <summary>The registered bridge of that world, for callbacks that carry their world.</summary>
+    public static TSelf? InstanceIn(World? world) => world is not null && _instance.For(world) is { IsAlive: true } b ? b : null;
 
-    internal sealed class Events
+    internal sealed class Events(World w)
     {
-        public readonly BridgeEvent<Action> BNLoaded = new(true);
-        public readonly BridgeEvent<Action<string>> BNLoadFail = new(false);
-        public readonly BridgeEvent<Action> BNClose = new(true);
-        public readonly BridgeEvent<Action> BNOpen = new(true);
-        public readonly BridgeEvent<Action> BNClick = new(true);
-        public readonly BridgeEvent<Action> BNImpression = new(true);
-        public readonly BridgeEvent<Action<int, string, long>> BNPaid = new(false);
-        public readonly BridgeEvent<Action> BNClLoaded = new(true);
-        public readonly BridgeEvent<Action<string>> BNClLoadFail = new(false);
-        public readonly BridgeEvent<Action> BNClClose = new(true);
-        public readonly BridgeEvent<Action> BNClOpen = new(true);
-        public readonly BridgeEvent<Action> BNClClick = new(true);
-        public readonly BridgeEvent<Action> BNClImpression = new(true);
-        public readonly BridgeEvent<Action<int, string, long>> BNClPaid = new(false);
-        public readonly BridgeEvent<Action> BNRectLoaded = new(true);
-        public readonly BridgeEvent<Action<string>> BNRectLoadFail = new(false);
-        public readonly BridgeEvent<Action> BNRectClose = new(true);
-        public readonly BridgeEvent<Action> BNRectOpen = new(true);
-        public readonly BridgeEvent<Action> BNRectClick = new(true);
-        public readonly BridgeEvent<Action> BNRectImpression = new(true);
-        public readonly BridgeEvent<Action<int, string, long>> BNRectPaid = new(false);
-        public readonly BridgeEvent<Action> InterstitialLoaded = new(true);
-        public readonly BridgeEvent<Action<string>> InterstitialLoadFail = new(false);
-        public readonly BridgeEvent<Action<string>> InterstitialFailedToShow = new(false);
-        public readonly BridgeEvent<Action> InterstitialShowed = new(true);
-        public readonly BridgeEvent<Action> InterstitialDismissed = new(true);
-        public readonly BridgeEvent<Action> InterstitialImpresstion = new(true);
-        public readonly BridgeEvent<Action<int, string, long>> InterstitialPaid = new(false);
-        public readonly BridgeEvent<Action> RewardLoaded = new(true);
-        public readonly BridgeEvent<Action<string>> RewardLoadFail = new(false);
-        public readonly BridgeEvent<Action<string>> RewardFailedToShow = new(false);
-        public readonly BridgeEvent<Action> RewardShowed = new(true);
-        public readonly BridgeEvent<Action> RewardDismissed = new(true);
-        public readonly BridgeEvent<Action> RewardImpresstion = new(true);
-        public readonly BridgeEvent<Action> RewardReward = new(true);
-        public readonly BridgeEvent<Action<int, string, long>> RewardPaid = new(false);
+        public readonly BridgeEvent<Action> BNLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> BNLoadFail = new(w, false);
+        public readonly BridgeEvent<Action> BNClose = new(w, true);
+        public readonly BridgeEvent<Action> BNOpen = new(w, true);
+        public readonly BridgeEvent<Action> BNClick = new(w, true);
+        public readonly BridgeEvent<Action> BNImpression = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> BNPaid = new(w, false);
+        public readonly BridgeEvent<Action> BNClLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> BNClLoadFail = new(w, false);
+        public readonly BridgeEvent<Action> BNClClose = new(w, true);
+        public readonly BridgeEvent<Action> BNClOpen = new(w, true);
+        public readonly BridgeEvent<Action> BNClClick = new(w, true);
+        public readonly BridgeEvent<Action> BNClImpression = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> BNClPaid = new(w, false);
+        public readonly BridgeEvent<Action> BNRectLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> BNRectLoadFail = new(w, false);
+        public readonly BridgeEvent<Action> BNRectClose = new(w, true);
+        public readonly BridgeEvent<Action> BNRectOpen = new(w, true);
+        public readonly BridgeEvent<Action> BNRectClick = new(w, true);
+        public readonly BridgeEvent<Action> BNRectImpression = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> BNRectPaid = new(w, false);
+        public readonly BridgeEvent<Action> InterstitialLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> InterstitialLoadFail = new(w, false);
+        public readonly BridgeEvent<Action<string>> InterstitialFailedToShow = new(w, false);
+        public readonly BridgeEvent<Action> InterstitialShowed = new(w, true);
+        public readonly BridgeEvent<Action> InterstitialDismissed = new(w, true);
+        public readonly BridgeEvent<Action> InterstitialImpresstion = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> InterstitialPaid = new(w, false);
+        public readonly BridgeEvent<Action> RewardLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> RewardLoadFail = new(w, false);
+        public readonly BridgeEvent<Action<string>> RewardFailedToShow = new(w, false);
+        public readonly BridgeEvent<Action> RewardShowed = new(w, true);
+        public readonly BridgeEvent<Action> RewardDismissed = new(w, true);
+        public readonly BridgeEvent<Action> RewardImpresstion = new(w, true);
+        public readonly BridgeEvent<Action> RewardReward = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> RewardPaid = new(w, false);
     }
 
-    internal static readonly Events E = new();
+    private static readonly WorldLocal<Events> events = new(w => new Events(w));
+
+    // Subscriptions go to the current world's events; a bridge forwards to its own world's.
+    internal static Events E => events.Value;
+    private Events Own => events.For(World);
 
     /// <summary>The proxy that owns the plugin object; null on a bridge that is not registered or whose plugin could not be made.</summary>
     public AdsAdmobMyIF? adsAdmobIF;
@@ -74,8 +79,8 @@ public abstract class AdmobTypeBridge<TSelf> : Component where TSelf : AdmobType
 
     protected override void OnCreate()
     {
-        if (Live(_instance) is not null) return;
-        _instance = (TSelf)this;
+        if (_instance.For(World) is { IsAlive: true }) return;
+        _instance.Set(World, (TSelf)this);
         Owner.Name = objectName;
         try { adsAdmobIF = makeProxy(); }
         catch (Exception e)
@@ -148,42 +153,42 @@ public abstract class AdmobTypeBridge<TSelf> : Component where TSelf : AdmobType
 
     // ---- bridge operations: called by the proxy on the plugin's threads and by the message handlers ----
 
-    public void onBannerLoaded() => E.BNLoaded.Forward();
-    public void onBannerLoadFail(string err) => E.BNLoadFail.Forward(h => h(err));
-    public void onBannerClose() => E.BNClose.Forward();
-    public void onBannerOpen() => E.BNOpen.Forward();
-    public void onBannerClick() => E.BNClick.Forward();
-    public void onBannerImpression() => E.BNImpression.Forward();
-    public void onBannerPaid(int precisionType, string currencyCode, long valueMicros) => E.BNPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
-    public void onBannerClLoaded() => E.BNClLoaded.Forward();
-    public void onBannerClLoadFail(string err) => E.BNClLoadFail.Forward(h => h(err));
-    public void onBannerClClose() => E.BNClClose.Forward();
-    public void onBannerClOpen() => E.BNClOpen.Forward();
-    public void onBannerClClick() => E.BNClClick.Forward();
-    public void onBannerClImpression() => E.BNClImpression.Forward();
-    public void onBannerClPaid(int precisionType, string currencyCode, long valueMicros) => E.BNClPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
-    public void onBannerRectLoaded() => E.BNRectLoaded.Forward();
-    public void onBannerRectLoadFail(string err) => E.BNRectLoadFail.Forward(h => h(err));
-    public void onBannerRectClose() => E.BNRectClose.Forward();
-    public void onBannerRectOpen() => E.BNRectOpen.Forward();
-    public void onBannerRectClick() => E.BNRectClick.Forward();
-    public void onBannerRectImpression() => E.BNRectImpression.Forward();
-    public void onBannerRectPaid(int precisionType, string currencyCode, long valueMicros) => E.BNRectPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
-    public void onFullLoaded() => E.InterstitialLoaded.Forward();
-    public void onFullLoadFail(string err) => E.InterstitialLoadFail.Forward(h => h(err));
-    public void onFullFailedToShow(string err) => E.InterstitialFailedToShow.Forward(h => h(err));
-    public void onFullShowed() => E.InterstitialShowed.Forward();
-    public void onFullDismissed() => E.InterstitialDismissed.Forward();
-    public void onFullImpresstion() => E.InterstitialImpresstion.Forward();
-    public void onFullPaid(int precisionType, string currencyCode, long valueMicros) => E.InterstitialPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
-    public void onGiftLoaded() => E.RewardLoaded.Forward();
-    public void onGiftLoadFail(string err) => E.RewardLoadFail.Forward(h => h(err));
-    public void onGiftFailedToShow(string err) => E.RewardFailedToShow.Forward(h => h(err));
-    public void onGiftShowed() => E.RewardShowed.Forward();
-    public void onGiftDismissed() => E.RewardDismissed.Forward();
-    public void onGiftImpresstion() => E.RewardImpresstion.Forward();
-    public void onGiftReward() => E.RewardReward.Forward();
-    public void onGiftPaid(int precisionType, string currencyCode, long valueMicros) => E.RewardPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
+    public void onBannerLoaded() => Own.BNLoaded.Forward();
+    public void onBannerLoadFail(string err) => Own.BNLoadFail.Forward(h => h(err));
+    public void onBannerClose() => Own.BNClose.Forward();
+    public void onBannerOpen() => Own.BNOpen.Forward();
+    public void onBannerClick() => Own.BNClick.Forward();
+    public void onBannerImpression() => Own.BNImpression.Forward();
+    public void onBannerPaid(int precisionType, string currencyCode, long valueMicros) => Own.BNPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
+    public void onBannerClLoaded() => Own.BNClLoaded.Forward();
+    public void onBannerClLoadFail(string err) => Own.BNClLoadFail.Forward(h => h(err));
+    public void onBannerClClose() => Own.BNClClose.Forward();
+    public void onBannerClOpen() => Own.BNClOpen.Forward();
+    public void onBannerClClick() => Own.BNClClick.Forward();
+    public void onBannerClImpression() => Own.BNClImpression.Forward();
+    public void onBannerClPaid(int precisionType, string currencyCode, long valueMicros) => Own.BNClPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
+    public void onBannerRectLoaded() => Own.BNRectLoaded.Forward();
+    public void onBannerRectLoadFail(string err) => Own.BNRectLoadFail.Forward(h => h(err));
+    public void onBannerRectClose() => Own.BNRectClose.Forward();
+    public void onBannerRectOpen() => Own.BNRectOpen.Forward();
+    public void onBannerRectClick() => Own.BNRectClick.Forward();
+    public void onBannerRectImpression() => Own.BNRectImpression.Forward();
+    public void onBannerRectPaid(int precisionType, string currencyCode, long valueMicros) => Own.BNRectPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
+    public void onFullLoaded() => Own.InterstitialLoaded.Forward();
+    public void onFullLoadFail(string err) => Own.InterstitialLoadFail.Forward(h => h(err));
+    public void onFullFailedToShow(string err) => Own.InterstitialFailedToShow.Forward(h => h(err));
+    public void onFullShowed() => Own.InterstitialShowed.Forward();
+    public void onFullDismissed() => Own.InterstitialDismissed.Forward();
+    public void onFullImpresstion() => Own.InterstitialImpresstion.Forward();
+    public void onFullPaid(int precisionType, string currencyCode, long valueMicros) => Own.InterstitialPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
+    public void onGiftLoaded() => Own.RewardLoaded.Forward();
+    public void onGiftLoadFail(string err) => Own.RewardLoadFail.Forward(h => h(err));
+    public void onGiftFailedToShow(string err) => Own.RewardFailedToShow.Forward(h => h(err));
+    public void onGiftShowed() => Own.RewardShowed.Forward();
+    public void onGiftDismissed() => Own.RewardDismissed.Forward();
+    public void onGiftImpresstion() => Own.RewardImpresstion.Forward();
+    public void onGiftReward() => Own.RewardReward.Forward();
+    public void onGiftPaid(int precisionType, string currencyCode, long valueMicros) => Own.RewardPaid.Forward(h => h(precisionType, currencyCode, valueMicros));
 
     // ---- messages addressed to the bridge's object by name ----
 
@@ -221,8 +226,8 @@ public abstract class AdmobTypeBridge<TSelf> : Component where TSelf : AdmobType
     public void iOSCBBannerPaid(string? param) { if (ParsePaid(paidTag + " banner paid=", param, out var p, out var c, out var v)) onBannerPaid(p, c, v); }
     public void iOSCBBannerClPaid(string? param) { if (ParsePaid(paidTag + " bannerCl paid=", param, out var p, out var c, out var v)) onBannerClPaid(p, c, v); }
     public void iOSCBBannerRectPaid(string? param) { if (ParsePaid(paidTag + " bannerRect paid=", param, out var p, out var c, out var v)) onBannerRectPaid(p, c, v); }
-    public void iOSCBFullPaid(string? param) { if (ParsePaid(paidTag + " full paid=", param, out var p, out var c, out var v)) E.InterstitialPaid.RaiseNow(h => h(p, c, v)); }
-    public void iOSCBGiftPaid(string? param) { if (ParsePaid(paidTag + " gift paid=", param, out var p, out var c, out var v)) E.RewardPaid.RaiseNow(h => h(p, c, v)); }
+    public void iOSCBFullPaid(string? param) { if (ParsePaid(paidTag + " full paid=", param, out var p, out var c, out var v)) Own.InterstitialPaid.RaiseNow(h => h(p, c, v)); }
+    public void iOSCBGiftPaid(string? param) { if (ParsePaid(paidTag + " gift paid=", param, out var p, out var c, out var v)) Own.RewardPaid.RaiseNow(h => h(p, c, v)); }
 
     /// <summary>Reads "precision;currency;micros"; anything else is dropped.</summary>
     public static bool ParsePaid(string logText, string? param, out int precisionType, out string currencyCode, out long valueMicros)

@@ -30,7 +30,8 @@ public abstract class AdmobTypeProxy<TBridge> : JavaProxy, AdsAdmobMyIF where TB
         }
     }
 
-    private static TBridge? Bridge => AdmobTypeBridge<TBridge>.Instance;
+    // Called on the plugin's threads: the bridge is the one of the world the proxy was made in.
+    private TBridge? Bridge => AdmobTypeBridge<TBridge>.InstanceIn(World);
 
     /// <summary>Calls the plugin's one-argument "Initialize", which switches its logging.</summary>
     public void setLog(bool isLog) => adsAdmobMy.Call("Initialize", isLog);

@@ -5,10 +5,11 @@ namespace trovan.sdk;
 
 /// <summary>One callback kind of a plugin bridge: its handlers, and the hand-off of its callbacks from
 /// the plugin's threads to the main thread through <see cref="AdsProcessCB"/>.</summary>
-/// <remarks>Handlers are an immutable delegate swapped with compare-and-swap, so a plugin thread reads
-/// either the old or the new list. A callback that finds no handler is held (a few per kind, per world)
-/// and handed on when the first handler subscribes: an adapter that subscribes at its first frame
-/// must not miss an answer that came a frame earlier.</remarks>
+/// <remarks>Each world has its own events, so a callback reaches only the handlers of the world whose
+/// plugin sent it. Handlers are an immutable delegate swapped with compare-and-swap, so a plugin thread
+/// reads either the old or the new list. A callback that finds no handler is held (a few per kind) and
+/// handed on when the first handler subscribes: an adapter that subscribes at its first frame must not
+/// miss an answer that came a frame earlier.</remarks>
 public sealed class BridgeEvent<T> where T : Delegate
 {
     /// <summary>Callbacks kept per kind while nobody listens; older ones are dropped first.</summary>
@@ -16,13 +17,15 @@ public sealed class BridgeEvent<T> where T : Delegate
 
     private T? handlers;
     private readonly object gate = new();
-    private readonly List<(World? World, Action<T> Call)> held = new();
+    private readonly List<Action<T>> held = new();
+    private readonly World world;
     private readonly Action<T>? invokeShared;
     private Action? raiseShared;
 
     /// <param name="argumentless">True for a callback without arguments: its posted closure is made once.</param>
-    public BridgeEvent(bool argumentless)
+    public BridgeEvent(World world, bool argumentless)
     {
+        this.world = world;
         if (argumentless) invokeShared = static h => ((Action)(object)h)();
     }
 
@@ -70,12 +73,12 @@ public sealed class BridgeEvent<T> where T : Delegate
                 if (!HasLiveHandler())
                 {
                     if (held.Count >= MaxHeld) held.RemoveAt(0);
-                    held.Add((World.CurrentOrNull, call));
+                    held.Add(call);
                     return;
                 }
             }
         }
-        AdsProcessCB.Instance().Enqueue(shared ?? MakeRaise(call));
+        AdsProcessCB.Enqueue(world, shared ?? MakeRaise(call));
     }
 
     /// <summary>Raises at once on the calling (main) thread; held like a posted callback when nobody listens.</summary>
@@ -86,12 +89,12 @@ public sealed class BridgeEvent<T> where T : Delegate
         lock (gate)
         {
             if (held.Count >= MaxHeld) held.RemoveAt(0);
-            held.Add((World.CurrentOrNull, call));
+            held.Add(call);
         }
     }
 
-    /// <summary>A handler of a component of another world (one that was dropped without being
-    /// destroyed) listens for nobody: it is taken off, and does not count as a subscriber.</summary>
+    /// <summary>A handler of a destroyed component listens for nobody: it is taken off, and does not
+    /// count as a subscriber.</summary>
     private bool HasLiveHandler()
     {
         var h = Handlers;
@@ -112,7 +115,7 @@ public sealed class BridgeEvent<T> where T : Delegate
     }
 
     private static bool IsLive(Delegate d)
-        => d.Target is not Component c || (c.IsAlive && ReferenceEquals(c.World, World.CurrentOrNull));
+        => d.Target is not Component c || c.IsAlive;
 
     private Action MakeRaise(Action<T> call) => () =>
     {
@@ -123,20 +126,13 @@ public sealed class BridgeEvent<T> where T : Delegate
 
     private void FlushHeld()
     {
-        (World? World, Action<T> Call)[] take;
+        Action<T>[] take;
         lock (gate)
         {
             if (held.Count == 0) return;
             take = held.ToArray();
             held.Clear();
         }
-        var now = World.CurrentOrNull;
-        foreach (var (w, call) in take)
-        {
-            // Callbacks of a world that has gone belong to nobody.
-            if (!ReferenceEquals(w, now)) continue;
-            try { AdsProcessCB.Instance().Enqueue(MakeRaise(call)); }
-            catch (InvalidOperationException e) { Log.Warning("kelsi: bridge held callback lost: " + e.Message); }
-        }
+        foreach (var call in take) AdsProcessCB.Enqueue(world, MakeRaise(call));
     }
 }

@@ -30,8 +30,8 @@ public partial class AdsAdmobMy : AdsBase, IAdsRemoteFloors
 
     private static AdsAdmobMyBridge? Bridge => AdsAdmobMyBridge.Instance;
 
-    /// <summary>Handlers of a world that is gone stay on the static events until their object is destroyed; they must do nothing.</summary>
-    private bool Current => IsAlive && ReferenceEquals(World, World.CurrentOrNull);
+    /// <summary>Answers already queued when the adapter was destroyed must do nothing.</summary>
+    private bool Current => IsAlive;
 
     private ObjectAdsCf Cfg => (advhelper ? advhelper!.currConfig : AdsHelper.Instance?.currConfig) ?? fallbackCfg;
     private ObjectAdsCf? fallbackCfgField;

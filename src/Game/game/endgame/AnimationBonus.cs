@@ -9,14 +9,9 @@ using Engine.Routines;
 /// attack actions on the boy.</summary>
 public class AnimationBonus : Component
 {
-    private static AnimationBonus? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<AnimationBonus?> instance = new();
 
-    public static AnimationBonus? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static AnimationBonus? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public Animator? Man, Girl;
     public Transform? MoveGirl, MoveMan;
@@ -35,7 +30,7 @@ public class AnimationBonus : Component
 
     private readonly List<(Engine.Ui.Button button, Action handler)> bound = new();
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     protected override void OnFirstFrame()
     {

@@ -16,14 +16,9 @@ using trovan.sdk;
 /// on a win, the lose variant of the prize panel on a loss.</summary>
 public class BattleEndGame : Component
 {
-    private static BattleEndGame? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<BattleEndGame?> instance = new();
 
-    public static BattleEndGame? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static BattleEndGame? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public SceneObject[] OnBoss = Array.Empty<SceneObject>();
     public EnemyManager[] enemy = Array.Empty<EnemyManager>();
@@ -55,7 +50,8 @@ public class BattleEndGame : Component
     public bool isWin;
     public float slowMotionTime;
     public float perFood;
-    public static int IdBoss;
+    private static readonly WorldLocal<int> idBossLocal = new();
+    public static int IdBoss { get => idBossLocal.Value; set => idBossLocal.Value = value; }
     public float timeWaitFollowEndgame = -1;
     public Vector3 curenPos;
     public Transform? battleEnd;
@@ -94,7 +90,7 @@ public class BattleEndGame : Component
     private static UIController? Ui => UIController.Existing;
     private EnemyManager? Boss => IdBoss >= 0 && IdBoss < enemy.Length ? enemy[IdBoss] : null;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     protected override void OnEnable()
     {

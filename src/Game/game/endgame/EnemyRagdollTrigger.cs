@@ -11,14 +11,9 @@ using trovan.sdk;
 /// <summary>The thud of a boss's ragdoll on the plates, at most once a second for all bosses.</summary>
 public class EnemyRagdollTrigger : Component
 {
-    private static bool trigger;
-    private static World? triggerWorld;
+    private static readonly WorldLocal<bool> trigger = new();
 
-    public static bool isTrigger
-    {
-        get => ReferenceEquals(triggerWorld, World.CurrentOrNull) && trigger;
-        set { trigger = value; triggerWorld = World.CurrentOrNull; }
-    }
+    public static bool isTrigger { get => trigger.ValueOrNull; set => trigger.Value = value; }
 
     protected override void OnCollisionEnter(Collision collision)
     {

@@ -10,14 +10,9 @@ using Engine.Storage;
 /// Until the mini-games themselves exist, every game is played by the stand-in.</summary>
 public class MiniGameControler : Component
 {
-    private static MiniGameControler? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<MiniGameControler?> instance = new();
 
-    public static MiniGameControler? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static MiniGameControler? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public List<ObjectTemplate> ListMiniGame = new();
     public Transform? character;
@@ -26,7 +21,9 @@ public class MiniGameControler : Component
     public Vector3 originPos;
     public Transform? enviroment;
     public BossGirlHead? bossGirlHead;
-    public static int IDHeadEnemy, IDSkinEnemy;
+    private static readonly WorldLocal<(int Head, int Skin)> enemyLook = new();
+    public static int IDHeadEnemy { get => enemyLook.Value.Head; set => enemyLook.Value = (value, IDSkinEnemy); }
+    public static int IDSkinEnemy { get => enemyLook.Value.Skin; set => enemyLook.Value = (IDHeadEnemy, value); }
     public SceneObject? MiniGame;
     public AnimationBonus? animationBonus;
     /// <summary>The stand-in that plays every mini-game for now.</summary>
@@ -34,7 +31,7 @@ public class MiniGameControler : Component
 
     public static readonly Vector3 Parked = new(10000, 10000, 10000);
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     /// <summary>Builds the level's environment: in turn on a new player's first builds, then the fallback.</summary>
     public void ShowMiniGame(int ID)

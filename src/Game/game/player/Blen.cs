@@ -8,14 +8,9 @@ using Engine.Tweening;
 /// eased toward its target; food moves it and the track's hazards compare it with 30, 70 and 80.</summary>
 public class Blen : Component
 {
-    private static Blen? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<Blen?> instance = new();
 
-    public static Blen? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static Blen? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public Transform? Main;
     public float blenshape;
@@ -27,7 +22,7 @@ public class Blen : Component
     public bool PlayPush;
     public PlayerManager? player;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     protected override void OnFirstFrame()
     {

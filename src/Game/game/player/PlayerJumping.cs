@@ -10,14 +10,9 @@ using Engine.Tweening;
 /// triggers and pads, and the scripted falls that end a run.</summary>
 public class PlayerJumping : Component
 {
-    private static PlayerJumping? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<PlayerJumping?> instance = new();
 
-    public static PlayerJumping? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static PlayerJumping? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public PlayerAnimationHandle? selfAnimator;
     public Transform? pivot;
@@ -36,7 +31,7 @@ public class PlayerJumping : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        instance.Set(World, this);
         selfAnimator ??= GetComponentInChildren<PlayerAnimationHandle>(true);
     }
 

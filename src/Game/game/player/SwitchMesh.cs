@@ -7,14 +7,9 @@ using Engine.Tweening;
 /// <summary>Switches the character's body and outfit meshes.</summary>
 public class SwitchMesh : Component
 {
-    private static SwitchMesh? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<SwitchMesh?> instance = new();
 
-    public static SwitchMesh? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static SwitchMesh? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public List<Transform> m_LishMesh = new();
     public List<Transform> m_LishBody = new();
@@ -22,7 +17,7 @@ public class SwitchMesh : Component
     public int CurrentMesh { get; private set; } = -1;
     public int CurrentBody { get; private set; } = -1;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     public void SetMesh(int id) { CurrentMesh = id; Activate(m_LishMesh, id); }
     public void SetBody(int id) { CurrentBody = id; Activate(m_LishBody, id); }

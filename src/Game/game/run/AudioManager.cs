@@ -6,14 +6,9 @@ using Engine.Routines;
 /// <summary>The sound service: music, background music and effects by clip name.</summary>
 public class AudioManager : Component
 {
-    private static AudioManager? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<AudioManager?> instance = new();
 
-    public static AudioManager? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static AudioManager? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public AudioClip[] soundsFX = Array.Empty<AudioClip>();
     public AudioClip[] musics = Array.Empty<AudioClip>();
@@ -21,7 +16,7 @@ public class AudioManager : Component
     public AudioSource? soundSource;
     public AudioSource? soundBM;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     /// <summary>Plays an effect when the service exists; the track calls this from anywhere.</summary>
     public static void PlayOneShotSafe(string name, float volume) => Instance?.PlayOneShot(name, volume);

@@ -6,7 +6,8 @@ using Engine.Physics;
 public class CustomGravity : Component
 {
     public float gravityScale = 1f;
-    public static float globalGravity = -9.81f;
+    private static readonly WorldLocal<float> globalGravityLocal = new(() => -9.81f);
+    public static float globalGravity { get => globalGravityLocal.Value; set => globalGravityLocal.Value = value; }
     private Rigidbody? rb;
 
     protected override void OnEnable()

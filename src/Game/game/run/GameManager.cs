@@ -7,7 +7,8 @@ using Engine.Timing;
 /// bar, runs the slow-motion holds and switches between the runner and a mini-game.</summary>
 public class GameManager : Singleton<GameManager>
 {
-    public static bool isTurnOnSound = true;
+    private static readonly WorldLocal<bool> isTurnOnSoundLocal = new(() => true);
+    public static bool isTurnOnSound { get => isTurnOnSoundLocal.Value; set => isTurnOnSoundLocal.Value = value; }
 
     public CameraFollow? cameraFollow;
     public UIController? uIController;

@@ -9,48 +9,42 @@ using Engine.Diagnostics;
 /// the session. A destroyed instance is simply forgotten and looked up again.</remarks>
 public class Singleton<T> : Component where T : Component, new()
 {
-    private static T? _instance;
-    private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
-    private static World? owningWorld;
-
-    private static void BindToWorld()
+    private sealed class Slot
     {
-        var w = World.CurrentOrNull;
-        if (ReferenceEquals(w, owningWorld)) return;
-        owningWorld = w;
-        _instance = null;
-        applicationIsQuitting = false;
+        public T? instance;
+        public bool applicationIsQuitting;
     }
+
+    private static readonly WorldLocal<Slot> slot = new(() => new Slot());
 
     public static T? Instance
     {
         get
         {
-            BindToWorld();
-            if (applicationIsQuitting)
+            var world = World.Current;
+            var s = slot.For(world);
+            if (s.applicationIsQuitting)
             {
                 Log.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
-            lock (_lock)
+            lock (s)
             {
-                if (_instance is null || !_instance.IsAlive)
+                if (s.instance is null || !s.instance.IsAlive)
                 {
-                    var world = World.Current;
-                    _instance = world.FindOne<T>();
+                    s.instance = world.FindOne<T>();
                     if (world.Count<T>() > 1)
                     {
                         Log.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
                     }
-                    else if (_instance is null)
+                    else if (s.instance is null)
                     {
                         var o = new SceneObject("(singleton) " + typeof(T).Name, world);
-                        _instance = o.AddComponent<T>();
+                        s.instance = o.AddComponent<T>();
                         Objects.KeepAcrossLoads(o);
                     }
                 }
-                return _instance;
+                return s.instance;
             }
         }
     }
@@ -60,24 +54,21 @@ public class Singleton<T> : Component where T : Component, new()
     {
         get
         {
-            BindToWorld();
-            if (_instance is null || !_instance.IsAlive) _instance = World.CurrentOrNull?.FindOne<T>();
-            return _instance;
+            if (World.CurrentOrNull is not { } world) return null;
+            var s = slot.For(world);
+            if (s.instance is null || !s.instance.IsAlive) s.instance = world.FindOne<T>();
+            return s.instance;
         }
     }
 
     /// <summary>True when the instance is already known and alive, without creating one.</summary>
-    public static bool HasInstance { get { BindToWorld(); return _instance is not null && _instance.IsAlive; } }
+    public static bool HasInstance => slot.ValueOrNull?.instance is { IsAlive: true };
 
-    protected override void OnQuit()
-    {
-        BindToWorld();
-        applicationIsQuitting = true;
-    }
+    protected override void OnQuit() => slot.For(World).applicationIsQuitting = true;
 
     protected override void OnDestroyed()
     {
-        BindToWorld();
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        var s = slot.For(World);
+        if (ReferenceEquals(s.instance, this)) s.instance = null;
     }
 }

@@ -10,14 +10,9 @@ using Engine.Tweening;
 /// title, a colour and a look for the character. Shown on a small sign floating over her.</summary>
 public class BarStatus : Component
 {
-    private static BarStatus? instance;
-    private static World? instanceWorld;
+    private static readonly WorldLocal<BarStatus?> instance = new();
 
-    public static BarStatus? Instance
-    {
-        get => instance is not null && ReferenceEquals(instanceWorld, World.CurrentOrNull) && instance.IsAlive ? instance : null;
-        private set { instance = value; instanceWorld = World.CurrentOrNull; }
-    }
+    public static BarStatus? Instance => instance.ValueOrNull is { IsAlive: true } i ? i : null;
 
     public Text3D? Level;
     public BarFill? Status;
@@ -48,7 +43,7 @@ public class BarStatus : Component
 
     public int NewColor { get => Prefs.GetInt("NewColor", 0); set => Prefs.SetInt("NewColor", value); }
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => instance.Set(World, this);
 
     protected override void OnFirstFrame()
     {

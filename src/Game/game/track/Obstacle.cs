@@ -14,11 +14,13 @@ public class Obstacle : Component
     public SceneObject[] meshs = Array.Empty<SceneObject>();
     public SceneObject[] newMesh = Array.Empty<SceneObject>();
     public int obstacleType;
-    public static Obstacle? Insstace;
+    // Per world, so a finished world's obstacles are not kept alive by the next.
+    private static readonly WorldLocal<Obstacle?> insstace = new();
+    public static Obstacle? Insstace { get => insstace.ValueOrNull is { IsAlive: true } o ? o : null; set => insstace.Value = value; }
 
     public bool IsBroken { get; private set; }
 
-    protected override void OnFirstFrame() => Insstace = this;
+    protected override void OnFirstFrame() => insstace.Set(World, this);
 
     public void DestroyObstacle()
     {

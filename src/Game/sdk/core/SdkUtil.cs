@@ -7,12 +7,19 @@ namespace trovan.sdk;
 /// <summary>Clock conversions, number formatting, device measurements and the kit's debug hooks.</summary>
 public static class SdkUtil
 {
-    private sealed class State { public int verSdk; }
+    private sealed class State
+    {
+        public int verSdk;
+        public int levelLog;
+        public int screenWith = -1, screenHight = -1;
+    }
+
     private static readonly WorldLocal<State> state = new(() => new State());
 
-    public static int levelLog = 0;
-    public static int screenWith = -1;
-    public static int screenHight = -1;
+    // Logging may run on a plugin's thread, where no world is current: it then logs at level 0.
+    public static int levelLog { get => state.ValueOrNull?.levelLog ?? 0; set => state.Value.levelLog = value; }
+    public static int screenWith { get => state.Value.screenWith; set => state.Value.screenWith = value; }
+    public static int screenHight { get => state.Value.screenHight; set => state.Value.screenHight = value; }
 
     /// <summary>Cached Android API level; 0 or less means not read yet.</summary>
     public static int verSdk { get => state.Value.verSdk; set => state.Value.verSdk = value; }

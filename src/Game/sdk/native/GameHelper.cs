@@ -135,13 +135,24 @@ public partial class GameHelper : Component
 
     // ---- links ----
 
+    private sealed class Links
+    {
+        public string packageId = "com.dorvik.marla.dash";
+        public string storeWebPage = "https://store.example.com/details?id={0}";
+        public string fanpageWebPage = "https://social.example.com/{0}";
+        public string fanpageAppLink = "social://page/{0}";
+        public string fanpageAppPackage = "com.example.social";
+    }
+
+    private static readonly WorldLocal<Links> links = new(() => new Links());
+
     /// <summary>The app's own package identifier.</summary>
-    public static string packageId = "com.dorvik.marla.dash";
+    public static string packageId { get => links.Value.packageId; set => links.Value.packageId = value; }
     /// <summary>Settings: the store's web page of an app, and the social network's page and app link.</summary>
-    public static string storeWebPage = "https://store.example.com/details?id={0}";
-    public static string fanpageWebPage = "https://social.example.com/{0}";
-    public static string fanpageAppLink = "social://page/{0}";
-    public static string fanpageAppPackage = "com.example.social";
+    public static string storeWebPage { get => links.Value.storeWebPage; set => links.Value.storeWebPage = value; }
+    public static string fanpageWebPage { get => links.Value.fanpageWebPage; set => links.Value.fanpageWebPage = value; }
+    public static string fanpageAppLink { get => links.Value.fanpageAppLink; set => links.Value.fanpageAppLink = value; }
+    public static string fanpageAppPackage { get => links.Value.fanpageAppPackage; set => links.Value.fanpageAppPackage = value; }
 
     public void gotoStore(string idapp) => World.Services.Device.OpenUrl(string.Format("market://details?id={0}", Uri.EscapeDataString(idapp ?? "")));
     public void gotoLink(string url) => World.Services.Device.OpenUrl(url);

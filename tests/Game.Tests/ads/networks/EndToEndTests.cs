@@ -9,6 +9,7 @@ using trovan.sdk;
 namespace Game.Tests.Ads.Networks;
 
 /// <summary>The runner scene over the simulated phone: the game's own ad calls reach the plugin.</summary>
+[Collection(Serial.Name)]
 public class AdsEndToEndTests
 {
     private const string Play = "Canvas/PanelMenu/ButtonPlay";

@@ -4,6 +4,7 @@ using trovan.sdk;
 
 namespace Game.Tests.sdk;
 
+[Collection(Serial.Name)]
 public class SdkFoundationTests
 {
     [Fact]
