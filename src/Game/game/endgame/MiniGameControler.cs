@@ -7,7 +7,7 @@ using Engine.Storage;
 
 /// <summary>The launcher of the bonus stage's mini-games: builds the level's environment, parks it
 /// out of sight until the fork, starts a mini-game and brings the character back from a won one.
-/// Until the mini-games themselves exist, every game is played by the stand-in.</summary>
+/// A game without a template of its own is played by the stand-in.</summary>
 public class MiniGameControler : Component
 {
     private static readonly WorldLocal<MiniGameControler?> instance = new();
@@ -26,8 +26,14 @@ public class MiniGameControler : Component
     public static int IDSkinEnemy { get => enemyLook.Value.Skin; set => enemyLook.Value = (IDHeadEnemy, value); }
     public SceneObject? MiniGame;
     public AnimationBonus? animationBonus;
-    /// <summary>The stand-in that plays every mini-game for now.</summary>
+    public ObjectTemplate? battleKnife, punchHopper, blowKing, slapControl;
+    /// <summary>The stand-in that plays a game without a template.</summary>
     public MiniGameStandIn? standIn;
+
+    /// <summary>True from a launch's first frame until the game has been started.</summary>
+    public bool Launching { get; private set; }
+    /// <summary>The runner girl as a game borrowed her, until she is given back.</summary>
+    private PlayerLoan? loan;
 
     public static readonly Vector3 Parked = new(10000, 10000, 10000);
 
@@ -46,6 +52,8 @@ public class MiniGameControler : Component
         }
         else env = ID;
         currentIDEnviroment = IDSwitch = env;
+        // A lost game leaves her as it had her; the new level needs her whole before the old game goes.
+        GiveBack(restorePlace: false);
         var children = Transform.Children;
         for (int i = children.Count - 1; i >= 1; i--) Objects.DestroyNow(children[i].Owner);
         if (env >= 0 && env < n && ListMiniGame[env] is { } t)
@@ -70,10 +78,95 @@ public class MiniGameControler : Component
     {
         var head = bossGirlHead ?? BossGirlHead.Instance;
         if (head is not null) { IDHeadEnemy = head.IDHeadBoss; IDSkinEnemy = head.IDSkinBoss; }
-        var s = standIn;
-        if (s is null) return;
-        MiniGame = s.Owner;
-        s.Begin(gameIndex, currentIDEnviroment);
+        StartMiniGame(gameIndex, 0.5f);
+    }
+
+    private ObjectTemplate? TemplateOf(int gameIndex) => gameIndex switch
+    {
+        0 => blowKing,
+        1 => slapControl,
+        2 => punchHopper,
+        3 => battleKnife,
+        _ => null,
+    };
+
+    /// <summary>Fades to black, builds the game under the launcher, fades back and starts it. A
+    /// second start while one is under way is ignored, so one press builds one game.</summary>
+    public void StartMiniGame(int gameIndex, float duration)
+    {
+        if (Launching) return;
+        if (TemplateOf(gameIndex) is null)
+        {
+            if (standIn is null) return;
+            MiniGame = standIn.Owner;
+            standIn.Begin(gameIndex, currentIDEnviroment);
+            return;
+        }
+        Launching = true;
+        // The choice buttons would sit over the game.
+        UIController.Instance?.ChooserButon?.SetActive(false);
+        StartRoutine(Launch(gameIndex, duration));
+    }
+
+    private static Engine.Ui.Image? Curtain => UIController.Instance?.transitionImg?.GetComponent<Engine.Ui.Image>();
+
+    private static void SetCurtain(float alpha)
+    {
+        if (Curtain is { } img) img.Colour = new Engine.Maths.Colour(0, 0, 0, Math.Clamp(alpha, 0, 1));
+    }
+
+    private IEnumerator Launch(int gameIndex, float d)
+    {
+        var curtain = UIController.Instance?.transitionImg;
+        curtain?.SetActive(true);
+        float t = 0;
+        SetCurtain(0);
+        while (t < d)
+        {
+            t += Engine.Timing.GameTime.Delta / d;
+            SetCurtain(t / d);
+            yield return null;
+        }
+        yield return new WaitSeconds(0.5f);
+        GameManager.Instance?.HideCamera();
+        var pm = PlayerManager.Instance;
+        var template = TemplateOf(gameIndex)!;
+        if (gameIndex != 0 && pm is not null) loan = PlayerLoan.Take(pm.Transform);
+        var o = Objects.Instantiate(template, Transform);
+        if (gameIndex == 0) o.Transform.Position = Vector3.Zero;
+        Initialise(o, gameIndex, pm);
+        MiniGame = o;
+        t = 0;
+        while (t < d)
+        {
+            t += Engine.Timing.GameTime.Delta / d;
+            SetCurtain(1 - t / d);
+            yield return null;
+        }
+        curtain?.SetActive(false);
+        AudioManager.Instance?.Play("CrowdCheering", true);
+        Begin(o, gameIndex);
+        Launching = false;
+    }
+
+    private void Initialise(SceneObject o, int gameIndex, PlayerManager? pm)
+    {
+        int env = currentIDEnviroment;
+        switch (gameIndex)
+        {
+            case 0: o.GetComponent<BK_GameManager>()?.OnInitialized(env); break;
+        }
+    }
+
+    private static void Begin(SceneObject o, int gameIndex)
+    {
+    }
+
+    /// <summary>Gives the borrowed girl back whole.</summary>
+    private void GiveBack(bool restorePlace)
+    {
+        loan?.GiveBack(restorePlace);
+        loan = null;
     }
 
     /// <summary>Comes back from a won mini-game and offers the action buttons.</summary>
@@ -81,6 +174,7 @@ public class MiniGameControler : Component
 
     private IEnumerator Return()
     {
+        StartRoutine(CurtainBlink());
         yield return new WaitSeconds(0.5f);
         var ab = animationBonus ?? AnimationBonus.Instance;
         var pm = PlayerManager.Instance;
@@ -91,6 +185,7 @@ public class MiniGameControler : Component
         }
         GameManager.Instance?.ShowCamera();
         MiniGame?.SetActive(false);
+        GiveBack(restorePlace: false);
         if (pm is not null && ab?.MovePlayer is not null)
         {
             pm.Transform.Position = ab.MovePlayer.Position;
@@ -114,6 +209,25 @@ public class MiniGameControler : Component
         {
             if (ab.Man is not null) ab.Man.ApplyRootMotion = false;
             if (ab.Girl is not null) ab.Girl.ApplyRootMotion = false;
+            foreach (var a in new[] { ab.Man, ab.Girl })
+                if (a is not null) { a.Transform.LocalPosition = Vector3.Zero; a.Transform.LocalRotation = Quaternion.Identity; }
         }
+    }
+
+    /// <summary>The return's black blink: down in 0.5 s, held 0.5 s, up in 0.5 s, then the stage's music.</summary>
+    private IEnumerator CurtainBlink()
+    {
+        var curtain = UIController.Instance?.transitionImg;
+        curtain?.SetActive(true);
+        for (float t = 0; t < 0.5f; t += Engine.Timing.GameTime.Delta) { SetCurtain(t / 0.5f); yield return null; }
+        SetCurtain(1);
+        yield return new WaitSeconds(0.5f);
+        for (float t = 0; t < 0.5f; t += Engine.Timing.GameTime.Delta) { SetCurtain(1 - t / 0.5f); yield return null; }
+        SetCurtain(0);
+        curtain?.SetActive(false);
+        var audio = AudioManager.Instance;
+        if (audio is null) yield break;
+        audio.Play("Bonus" + World.Random.Range(1, 3), true);
+        audio.SetVolume(GameManager.isTurnOnSound ? 1 : 0);
     }
 }

@@ -33,7 +33,7 @@ public class GirlPose : Component
         float run = animator.GetFloat("speed");
         phase += dt * 11f * (run > 0 ? 1 : 0.15f);
         float swing = run > 0 ? MathF.Sin(phase) * 35 : MathF.Sin(phase) * 3;
-        bool down = state is "Dead";
+        bool down = state is "Dead" or "KO";
         bool falling = state is "Falling" or "FallingFly" or "Victory" or "Dance" or "Henshin";
         bool flip = state is "Flip" or "Flip1";
         var body = Transform;
@@ -50,7 +50,7 @@ public class GirlPose : Component
         lastState = state;
         if (down || falling) swing = 0;
         // A blow: both fists up in guard, the striking arm thrown straight forward and back.
-        bool blow = state.StartsWith("Attack", StringComparison.Ordinal) || state.StartsWith("LastHit", StringComparison.Ordinal);
+        bool blow = state.StartsWith("Attack", StringComparison.Ordinal) || state.StartsWith("LastHit", StringComparison.Ordinal) || state is "slap" or "KnifeThrow";
         float reach = 0;
         bool leftBlow = false;
         if (blow)

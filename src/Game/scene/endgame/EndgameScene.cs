@@ -33,6 +33,7 @@ internal static class EndgameScene
         Node("Anchor", launcherObj);
         var launcher = launcherObj.AddComponent<MiniGameControler>();
         launcher.standIn = standIn;
+        launcher.blowKing = BlowDuelScene.Template();
         for (int i = 0; i < 4; i++)
         {
             int env = i;

@@ -19,6 +19,8 @@ internal static class EndgameSounds
         new("Punch2", SoundRecipe.Sweep(180f, 90f, 0.1f)),
         new("BodyDrop", SoundRecipe.Sweep(120f, 50f, 0.25f)),
         new("Upgrade", SoundRecipe.Sweep(500f, 1000f, 0.2f)),
+        new("CrowdOh", SoundRecipe.Sweep(330f, 200f, 0.6f, 0.4f)),
+        new("Losegame", SoundRecipe.Sweep(440f, 220f, 1.5f)),
     };
 
     public static readonly AudioClip[] Music =

@@ -198,6 +198,13 @@ internal static class EndgameUi
             var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.86f, 0.93f), new Vector2(170, 70), 26);
             open.OnClick.AddListener(() => settingsRoot.SetActive(true));
         }
+        // ---- the black curtain of the mini-games' fades, over everything and taking every press ----
+        var curtain = Full(root, "TransitionImg", new Colour(0, 0, 0, 0));
+        var above = curtain.AddComponent<Canvas>();
+        above.OverrideSorting = true;
+        above.SortingOrder = 100;
+        curtain.SetActive(false);
+        ui.transitionImg = curtain;
         return standIn;
     }
 }

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Ui;
+
+/// <summary>A duel's own screen canvas, drawn over the runner's interface.</summary>
+internal static class DuelCanvas
+{
+    /// <summary>A root canvas that comes and goes with the game object.</summary>
+    public static Canvas Build(SceneObject game, string name)
+    {
+        var o = new SceneObject(name, rectTransform: true);
+        game.AddComponent<LinkedUi>().ui = o;
+        var canvas = o.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenCamera;
+        canvas.SortingOrder = 10;
+        var scaler = o.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(720, 1280);
+        scaler.MatchWidthOrHeight = 0.5f;
+        return canvas;
+    }
+
+    /// <summary>A health bar with a caption over it; answers the fill.</summary>
+    public static Image HealthBar(SceneObject parent, string name, Vector2 anchor, Colour fill, string who)
+    {
+        var box = new Vector2(280, 40);
+        var f = UiParts.Bar(parent, name, anchor, box, Vector2.Zero, new Colour(0, 0, 0, 0.6f), fill, amount: 1);
+        UiParts.Text(f.Transform.Parent!.Owner, "Who", who, 28, UiParts.Cream, new Vector2(0.5f, 1.7f), new Vector2(280, 40), Vector2.Zero, hitsPointer: false);
+        return f;
+    }
+}
