@@ -18,6 +18,9 @@ public sealed class AppOptions
     /// <summary>Show the host's own test scene instead of the game.</summary>
     public bool TestScene { get; private set; }
 
+    /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
+    public const int MaxWindowSide = 8192;
+
     public const string Usage =
         "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
         "  --headless         run without a window, with a fixed step\n" +
@@ -51,12 +54,20 @@ public sealed class AppOptions
         {
             string a = args[i];
             string Value() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{a} needs a value.");
-            int Number(int min)
+            int Number(int min, int max = int.MaxValue)
             {
                 var s = Value();
-                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
-                    throw new FormatException($"{a} needs a whole number of at least {min}, not \"{s}\".");
+                if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+                    throw new FormatException(max == int.MaxValue
+                        ? $"{a} needs a whole number of at least {min}, not \"{s}\"."
+                        : $"{a} needs a whole number from {min} to {max}, not \"{s}\".");
                 return v;
+            }
+            string Name()
+            {
+                var s = Value();
+                if (string.IsNullOrWhiteSpace(s)) throw new FormatException($"{a} needs a name, not an empty text.");
+                return s;
             }
             switch (a)
             {
@@ -66,10 +77,10 @@ public sealed class AppOptions
                 case "--help": case "-h": Help = true; break;
                 case "--frames": Frames = Number(1); break;
                 case "--seed": Seed = Number(0); break;
-                case "--width": Width = Number(64); break;
-                case "--height": Height = Number(64); break;
-                case "--screenshot": Screenshot = Value(); break;
-                case "--data-dir": DataDir = Value(); break;
+                case "--width": Width = Number(64, MaxWindowSide); break;
+                case "--height": Height = Number(64, MaxWindowSide); break;
+                case "--screenshot": Screenshot = Name(); break;
+                case "--data-dir": DataDir = Name(); break;
                 default: throw new FormatException($"Unknown option \"{a}\".");
             }
         }

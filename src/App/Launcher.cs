@@ -22,12 +22,13 @@ public static class Launcher
         }
         if (options.Help) { stdout.WriteLine(AppOptions.Usage); return 0; }
 
-        var dataDir = options.DataDir ?? DataFolder.DefaultRoot();
-        var prefs = OpenPreferences(dataDir, stderr);
+        using var folder = GameFolder.Open(options.DataDir ?? DataFolder.DefaultRoot(), stderr, out int refused);
+        if (folder is null) return refused;
+        var (dataDir, prefs) = (folder.Folder.Root, folder.Prefs);
         if (options.Headless)
         {
             if (options.Screenshot is not null) stderr.WriteLine("--screenshot needs a window; it is ignored with --headless.");
-            using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height);
+            using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height, log: folder.Log);
             BuildScene(host.World, options.TestScene);
             // Nobody presses a close button here, so a full-screen ad closes by itself once its reward is due.
             if (Platform.Ads.AdmobPlugin.For(host.World)?.Settings is { AutoCloseMs: 0 } ads) ads.AutoCloseMs = ads.RewardedCountdownMs + 1000;
@@ -45,7 +46,7 @@ public static class Launcher
         }
         using var world = new World(new WorldOptions
         {
-            Seed = options.Seed, DataDir = dataDir, PreferenceBackend = prefs,
+            Seed = options.Seed, DataDir = dataDir, PreferenceBackend = prefs, Log = folder.Log,
             ScreenWidth = options.Width, ScreenHeight = options.Height,
         });
         DesktopHost window;
@@ -65,21 +66,11 @@ public static class Launcher
         if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
         BuildScene(world, options.TestScene);
         window.Run(world, options.Frames, options.Screenshot);
-        if (options.Screenshot is not null) stdout.WriteLine($"Saved the last frame to {Path.GetFullPath(options.Screenshot)}.");
+        if (options.Screenshot is null) return 0;
+        // The host has said why in the log, which reaches standard error.
+        if (window.ScreenshotError is not null) return 1;
+        stdout.WriteLine($"Saved the last frame to {Path.GetFullPath(options.Screenshot)}.");
         return 0;
-    }
-
-    private static IPreferenceBackend? OpenPreferences(string dataDir, TextWriter stderr)
-    {
-        try
-        {
-            return new SqlitePreferenceBackend(new DataFolder(dataDir).PreferencesDb);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            stderr.WriteLine($"Preferences are kept in memory only: {e.Message}");
-            return null;
-        }
     }
 
     /// <summary>The simulated phone, then the game's scene (or the drawing test scene).</summary>

@@ -117,7 +117,12 @@ public sealed class DesktopHost : IDisposable
         bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
         Draw(world);
         if (f12) screenshot ??= Path.Combine(world.Services.Data.Root, $"screenshot-{DateTime.UtcNow:yyyyMMdd-HHmmss-fff}.png");
-        if (screenshot is not null) SaveScreenshot(screenshot);
+        if (screenshot is not null)
+        {
+            ScreenshotError = SaveScreenshot(screenshot);
+            if (ScreenshotError is not null) world.Log.Error("The screenshot was not saved: " + ScreenshotError);
+            else if (f12) Engine.Storage.PrivateFiles.MakePrivate(screenshot);
+        }
         Raylib.EndDrawing();
         FrameCount++;
     }
@@ -159,15 +164,56 @@ public sealed class DesktopHost : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    /// <summary>Writes the frame drawn so far as a PNG; the folder is made when missing.</summary>
-    private static void SaveScreenshot(string path)
+    /// <summary>Why the last screenshot asked for was not saved; null when it was.</summary>
+    public string? ScreenshotError { get; private set; }
+
+    /// <summary>Writes the frame drawn so far as a PNG, the folder made when missing; the answer is
+    /// null when a whole picture is on disk, else what went wrong.</summary>
+    private static string? SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return $"{full} is a folder.";
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"\"{path}\" can't be written: {e.Message}";
+        }
         var img = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(img, full);
+        bool exported = Raylib.ExportImage(img, full);
         Raylib.UnloadImage(img);
+        var whole = exported ? WholePng(full) : "it could not be written";
+        if (whole is null) return null;
+        // A picture cut short (a full disk) is of no use to anyone.
+        try { if (File.Exists(full) && new FileInfo(full).Length > 0 && exported) File.Delete(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return $"{full}: {whole}.";
+    }
+
+    /// <summary>Null when the file holds a PNG from its signature to its end chunk; else what is wrong.</summary>
+    private static string? WholePng(string full)
+    {
+        ReadOnlySpan<byte> signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+        ReadOnlySpan<byte> end = [0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82];
+        try
+        {
+            var info = new FileInfo(full);
+            if (!info.Exists || info.Length < signature.Length + end.Length) return "nothing was written";
+            using var f = new FileStream(full, FileMode.Open, FileAccess.Read);
+            Span<byte> head = stackalloc byte[8], tail = stackalloc byte[12];
+            f.ReadExactly(head);
+            f.Seek(-tail.Length, SeekOrigin.End);
+            f.ReadExactly(tail);
+            return head.SequenceEqual(signature) && tail.SequenceEqual(end) ? null : "the picture was cut short (is the disk full?)";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it can't be read back: " + e.Message;
+        }
     }
 
     public void Dispose()

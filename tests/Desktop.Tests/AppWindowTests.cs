@@ -101,6 +101,25 @@ public class AppWindowTests : IDisposable
         Assert.False(Button(r.Center.X, r.YMax + inset), $"above {r}");
     }
 
+    [DisplayTheory]
+    [InlineData("{dir}")]
+    [InlineData("{file}/shot.png")]
+    [InlineData("/proc/version")]
+    [InlineData("/dev/full")]
+    public void A_screenshot_that_was_not_written_is_reported_and_the_exit_code_says_so(string target)
+    {
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "a-file");
+        File.WriteAllText(file, "x");
+        target = target.Replace("{dir}", dir).Replace("{file}", file);
+        var o = new StringWriter(); var e = new StringWriter();
+        int code = Launcher.Run(new[] { "--frames", "3", "--screenshot", target, "--data-dir", Path.Combine(dir, "data"), "--test-scene" }, o, e);
+        Assert.NotEqual(0, code);
+        Assert.DoesNotContain("Saved", o.ToString());
+        Assert.Contains("screenshot was not saved", e.ToString());
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
     [Fact]
     public void The_scaler_moves_the_button_with_the_screen()
     {
@@ -133,6 +152,11 @@ public class AppWindowTests : IDisposable
     [InlineData("--width", "wide")]
     [InlineData("--fullscreen")]
     [InlineData("--screenshot")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
+    [InlineData("--width", "2147483647")]
+    [InlineData("--height", "100000")]
     public void Bad_options_exit_with_code_2_and_the_usage(params string[] args)
     {
         var o = new StringWriter(); var e = new StringWriter();

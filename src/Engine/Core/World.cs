@@ -33,7 +33,7 @@ public sealed partial class World : IDisposable
     public InputState Input { get; } = new();
     public InputFeed InputFeed { get; } = new();
     public PreferenceStore Prefs { get; }
-    public Logger Log { get; } = new();
+    public Logger Log { get; }
     public EngineAnalytics Analytics { get; } = new();
     public WorldServices Services { get; }
 
@@ -52,6 +52,7 @@ public sealed partial class World : IDisposable
         Monotonic = options.Monotonic ?? new SystemMonotonicClock();
         Random = new RandomSource(options.Seed);
         Time = new GameClock();
+        Log = options.Log ?? new Logger();
         Prefs = new PreferenceStore(options.PreferenceBackend ?? new MemoryPreferenceBackend(), Log);
         MainThreadId = Environment.CurrentManagedThreadId;
         Locals = new WorldLocals(this);

@@ -10,6 +10,8 @@ public sealed class WorldOptions
     public IWallClock? WallClock { get; init; }
     public IMonotonicClock? Monotonic { get; init; }
     public IPreferenceBackend? PreferenceBackend { get; init; }
+    /// <summary>The log, with its sinks already in place so that nothing said while the world is built is lost.</summary>
+    public Diagnostics.Logger? Log { get; init; }
     /// <summary>The data folder; null gives a fresh temporary folder.</summary>
     public string? DataDir { get; init; }
     public int ScreenWidth { get; init; } = 540;

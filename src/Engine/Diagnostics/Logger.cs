@@ -26,10 +26,13 @@ public sealed class Logger
     public void Exception(Exception e, string? where = null)
         => Write(LogLevel.Exception, where is null ? e.ToString() : $"{where}: {e}");
 
+    /// <summary>The longest message kept; the rest is cut, so an outside value can't flood the log.</summary>
+    public const int MaxMessageLength = 4000;
+
     public void Write(LogLevel level, string message)
     {
         if (!Passes(level)) return;
-        var entry = new LogEntry(level, message, Frame);
+        var entry = new LogEntry(level, OneLine(message), Frame);
         Action<LogEntry>[] targets;
         lock (gate)
         {
@@ -37,11 +40,39 @@ public sealed class Logger
             while (recent.Count > Capacity) recent.Dequeue();
             targets = sinks.Count == 0 ? Array.Empty<Action<LogEntry>>() : sinks.ToArray();
         }
-        if (EchoToConsole) Console.Error.WriteLine($"[{level}] {message}");
+        if (EchoToConsole) Console.Error.WriteLine($"[{level}] {entry.Message}");
         foreach (var s in targets)
         {
             try { s(entry); } catch { /* a sink must never break the game */ }
         }
+    }
+
+    /// <summary>The message as one line of bounded length: line breaks and other control characters
+    /// are written as escapes, so no value from outside can forge a line of its own.</summary>
+    public static string OneLine(string? message)
+    {
+        message ??= "";
+        bool clean = message.Length <= MaxMessageLength;
+        foreach (char c in message) if (char.IsControl(c)) { clean = false; break; }
+        if (clean) return message;
+        var b = new System.Text.StringBuilder(Math.Min(message.Length, MaxMessageLength) + 32);
+        int i = 0;
+        for (; i < message.Length && b.Length < MaxMessageLength; i++)
+        {
+            char c = message[i];
+            switch (c)
+            {
+                case '\n': b.Append("\\n"); break;
+                case '\r': b.Append("\\r"); break;
+                case '\t': b.Append("\\t"); break;
+                default:
+                    if (char.IsControl(c)) b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else b.Append(c);
+                    break;
+            }
+        }
+        if (i < message.Length) b.Append($"... ({message.Length - i} more characters cut)");
+        return b.ToString();
     }
 
     private bool Passes(LogLevel level) => Filter switch

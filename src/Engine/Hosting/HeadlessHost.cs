@@ -13,7 +13,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>Builds a fresh world. The wall clock starts at the given UTC time (default 2026-01-05 09:00).</summary>
     public HeadlessHost(float dt = 1f / 60f, int seed = 12345, DateTime? startUtc = null,
-        Storage.IPreferenceBackend? prefs = null, string? dataDir = null, int width = 540, int height = 960, TimeSpan? localOffset = null)
+        Storage.IPreferenceBackend? prefs = null, string? dataDir = null, int width = 540, int height = 960, TimeSpan? localOffset = null,
+        Diagnostics.Logger? log = null)
     {
         Dt = dt;
         WallClock = new FakeWallClock(startUtc ?? new DateTime(2026, 1, 5, 9, 0, 0, DateTimeKind.Utc), localOffset);
@@ -21,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         World = new World(new WorldOptions
         {
             Seed = seed, WallClock = WallClock, Monotonic = Monotonic, PreferenceBackend = prefs,
-            DataDir = dataDir, ScreenWidth = width, ScreenHeight = height,
+            DataDir = dataDir, ScreenWidth = width, ScreenHeight = height, Log = log,
         });
         // A fixed answer, so a headless run does not depend on the machine's network; the offline switch still wins.
         World.Services.Web.SimulatedReachability = Net.Reachability.ViaLocalArea;

@@ -54,8 +54,19 @@ public static class PrivateFiles
     /// <summary>Appends UTF-8 text (no byte-order mark), making the file private when it is new.</summary>
     public static void AppendText(string full, string text)
     {
-        using var f = new FileStream(full, Options(System.IO.FileMode.Append, FileAccess.Write));
+        using var f = OpenForAppend(full);
         f.Write(Utf8.GetBytes(text));
+    }
+
+    /// <summary>A stream that writes at the end of the file, made private when it is new.</summary>
+    public static FileStream OpenForAppend(string full) => new(full, Options(System.IO.FileMode.Append, FileAccess.Write));
+
+    /// <summary>Opens or makes a private file that no other opener may share while it is held.</summary>
+    public static FileStream OpenExclusive(string full)
+    {
+        var o = Options(System.IO.FileMode.OpenOrCreate, FileAccess.ReadWrite);
+        o.Share = FileShare.None;
+        return new FileStream(full, o);
     }
 
     /// <summary>Appends one line as a record of its own: when the file's last line was torn off

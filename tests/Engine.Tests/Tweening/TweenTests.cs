@@ -357,7 +357,7 @@ public class TweenTests : IDisposable
         Assert.True(s.World.Log.Contains("boom"));
     }
 
-    private int Errors() => s.World.Log.Recent.Count(e => e.Level >= Diagnostics.LogLevel.Error);
+    private int Errors() => s.World.Log.Recent.Count(e => e.Level >= Engine.Diagnostics.LogLevel.Error);
 
     private sealed class Paint : IColoured
     {
