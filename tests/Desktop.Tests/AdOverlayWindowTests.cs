@@ -1,3 +1,4 @@
+using TestKit;
 using App;
 using Engine.Core;
 using Engine.Desktop;
@@ -7,6 +8,7 @@ using Engine.Timing;
 namespace Desktop.Tests;
 
 /// <summary>The simulated ads drawn in a real window above the App's scene, checked by their pixels.</summary>
+[Collection(Serial.Name)]
 public class AdOverlayWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-adoverlay-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using TestKit;
 using App;
 using Engine.Hosting;
 using Engine.Maths;
@@ -6,6 +7,7 @@ using Engine.Ui;
 namespace Desktop.Tests;
 
 /// <summary>The App in a real window for 60 frames, checked by the pixels of its last frame.</summary>
+[Collection(Serial.Name)]
 public class AppWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-desktop-" + Guid.NewGuid().ToString("N"));

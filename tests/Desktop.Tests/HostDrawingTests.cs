@@ -1,3 +1,4 @@
+using TestKit;
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
@@ -13,6 +14,7 @@ using Material = Engine.Rendering.Material;
 namespace Desktop.Tests;
 
 /// <summary>Small scenes built in the test, drawn by a real window, checked by their pixels.</summary>
+[Collection(Serial.Name)]
 public class HostDrawingTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-draw-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using TestKit;
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
@@ -20,6 +21,7 @@ public sealed class SentInputFactAttribute : FactAttribute
 
 /// <summary>Input sent while the host is between frames arrives in one event poll: the press and release
 /// of a click, or of a key tap, land together. They must still act.</summary>
+[Collection(Serial.Name)]
 public class QuickClickWindowTests
 {
     private const int W = 300, H = 400;

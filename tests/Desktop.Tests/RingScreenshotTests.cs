@@ -1,3 +1,4 @@
+using TestKit;
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
@@ -6,6 +7,7 @@ using Engine.Maths;
 namespace Desktop.Tests;
 
 /// <summary>The boxing ring drawn in a real window while the fight is on.</summary>
+[Collection(Serial.Name)]
 public class RingScreenshotTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-ring-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using TestKit;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
@@ -5,6 +6,7 @@ using Engine.Maths;
 namespace Desktop.Tests;
 
 /// <summary>The runner scene drawn in a real window while a run is under way.</summary>
+[Collection(Serial.Name)]
 public class RunnerScreenshotTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-run-" + Guid.NewGuid().ToString("N"));

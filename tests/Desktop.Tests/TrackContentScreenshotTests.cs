@@ -1,3 +1,4 @@
+using TestKit;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
@@ -5,6 +6,7 @@ using Engine.Maths;
 namespace Desktop.Tests;
 
 /// <summary>The hazards and rides of the hand-made levels drawn in a real window as she meets them.</summary>
+[Collection(Serial.Name)]
 public class TrackContentScreenshotTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-track-" + Guid.NewGuid().ToString("N"));

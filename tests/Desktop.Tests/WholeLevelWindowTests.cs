@@ -1,3 +1,4 @@
+using TestKit;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Ui;
@@ -6,6 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>A whole level in a real window: the menu, the run, the bonus stage, the prize panel and
 /// back to the menu with the next level.</summary>
+[Collection(Serial.Name)]
 public class WholeLevelWindowTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-level-" + Guid.NewGuid().ToString("N"));
