@@ -7,14 +7,15 @@ using Engine.Ui;
 /// <summary>Builds an on-screen stick: a see-through touch area with a ring base and a knob on it.</summary>
 internal static class StickParts
 {
-    private static Sprite? disc;
+    // Per world: a texture belongs to the world whose host draws it.
+    private static readonly WorldLocal<Sprite?> disc = new();
 
     /// <summary>A soft round picture shared by every base and knob.</summary>
     public static Sprite Disc
     {
         get
         {
-            if (disc is not null) return disc;
+            if (disc.Value is { } made) return made;
             const int n = 64;
             var t = new Texture(n, n, "stick-disc");
             for (int y = 0; y < n; y++)
@@ -23,7 +24,7 @@ internal static class StickParts
                     float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(n / 2f)) / (n / 2f);
                     t.SetPixel(x, y, new Colour(1, 1, 1, Math.Clamp((1 - d) * 12, 0, 1)));
                 }
-            return disc = new Sprite(t);
+            return disc.Value = new Sprite(t);
         }
     }
 
