@@ -78,6 +78,10 @@ public class WholeLevelWindowTests : IDisposable
 
         Click(world, "ButtonGetIt");
         Click(world, "ButtonContinue");
+        // A won level passes the bonus gift's bar first.
+        var bonusContinue = ui.bonusGiftPanel!.Transform.Find("ButtonContinue")!.Owner;
+        Assert.True(FramesUntil(host, world, () => bonusContinue.ActiveInHierarchy, 600), "the bonus gift offered no way on");
+        Click(world, "ButtonContinue");
         host.Frame(world);
         Assert.True(ui.menuPanel!.ActiveInHierarchy);
         Assert.Equal("Level 2", ui.LevelText);

@@ -122,6 +122,8 @@ public static class GameSetup
             gm.uIController = ui;
             EndgameScene.Build(world, ui, manager);
             ProfileUi.Build(world, ui);
+            HeadItems.Register(world.Services.Resources);
+            RewardUi.Build(ui);
         }
     }
 

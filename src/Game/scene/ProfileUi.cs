@@ -27,7 +27,8 @@ internal static class ProfileUi
             for (int i = 0; i < 3; i++) buttons[i] = Upgrade(menu, "ButtonUpgrade" + names[i][0] + names[i][1..].ToLowerInvariant(), names[i], new Vector2(0.2f + 0.3f * i, 0.355f), ui.OnUpdate);
             (ui.atkUpgradeBtn, ui.healthUpgradeBtn, ui.goldUpgradeBtn) = (buttons[0], buttons[1], buttons[2]);
         }
-        var coin2 = Counter(root, "CoinCounterPanels", new Vector2(0, 1), new Vector2(16, -16), out var panelCoins, pivot: new Vector2(0, 1));
+        // Small, in the corner: a rectangle banner takes the top middle of the reward panels.
+        var coin2 = Counter(root, "CoinCounterPanels", new Vector2(0, 1), new Vector2(4, -4), out var panelCoins, pivot: new Vector2(0, 1), width: 152);
         coin2.SetActive(false);
         ui.coin2 = coin2;
         ui.coinDisplay1 = panelCoins;
@@ -43,16 +44,16 @@ internal static class ProfileUi
     }
 
     /// <summary>A gold counter: a coin and the balance on a dark plate.</summary>
-    public static SceneObject Counter(SceneObject parent, string name, Vector2 anchor, Vector2 pos, out Label amount, Vector2? pivot = null)
+    public static SceneObject Counter(SceneObject parent, string name, Vector2 anchor, Vector2 pos, out Label amount, Vector2? pivot = null, float width = 200)
     {
-        var rt = Rect(parent, name, anchor, anchor, new Vector2(200, 64), pos, pivot ?? new Vector2(0.5f, 1));
+        var rt = Rect(parent, name, anchor, anchor, new Vector2(width, 64), pos, pivot ?? new Vector2(0.5f, 1));
         var plate = rt.Owner.AddComponent<Image>();
         plate.Colour = Plate;
         plate.RaycastTarget = false;
-        var icon = Rect(rt.Owner, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(34, 0)).Owner.AddComponent<Image>();
+        var icon = Rect(rt.Owner, "Icon", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(28, 0)).Owner.AddComponent<Image>();
         icon.Sprite = UiIcons.Coin(UiIcons.Gold);
         icon.RaycastTarget = false;
-        amount = UiParts.Text(rt.Owner, "Amount", "0", 38, UiIcons.Gold, new Vector2(0.6f, 0.5f), new Vector2(130, 60), Vector2.Zero, hitsPointer: false);
+        amount = UiParts.Text(rt.Owner, "Amount", "0", 34, UiIcons.Gold, Mid, new Vector2(width - 56, 60), new Vector2(26, 0), hitsPointer: false);
         return rt.Owner;
     }
 

@@ -14,6 +14,7 @@ internal static class Sounds
         C("HipHopLoop", SoundRecipe.Of(2f, 110f, 165f, 220f)),
         C("FireworksApplause", SoundRecipe.Noise(2f, 0.35f)),
         C("Stone", SoundRecipe.Noise(1.5f, 0.25f)),
+        C("FillProgress", SoundRecipe.Sweep(400f, 900f, 1.2f)),
     };
 
     public static readonly AudioClip[] Effects =
@@ -33,5 +34,7 @@ internal static class Sounds
         C("SwimmingSound", SoundRecipe.Noise(0.4f, 0.2f)),
         C("GlasWall", SoundRecipe.Sweep(2400f, 1800f, 0.15f)),
         C("GlassWall", SoundRecipe.Noise(0.5f, 0.45f)),
+        C("OpenChest", SoundRecipe.Of(0.3f, 392f, 523f, 659f)),
+        C("Star Collect", SoundRecipe.Of(0.4f, 784f, 988f, 1175f)),
     };
 }

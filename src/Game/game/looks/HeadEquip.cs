@@ -1,21 +1,19 @@
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Resources;
-using trovan.sdk;
 
 /// <summary>The character's head-item anchor, and the skin textures of her materials.</summary>
 public class HeadEquip : Component
 {
     public const string Folder = "Skin1/";
 
-    private static readonly WorldLocal<Holder> instance = new(() => new Holder());
-    private sealed class Holder { public HeadEquip? value; }
+    private static readonly WorldLocal<HeadEquip?> instance = new();
 
     /// <summary>The scene's anchor, set when it is created.</summary>
     public static HeadEquip? Instance
     {
-        get => instance.ValueOrNull?.value is { IsAlive: true } h ? h : null;
-        set { if (instance.ValueOrNull is { } s) s.value = value; }
+        get => instance.ValueOrNull is { IsAlive: true } h ? h : null;
+        set => instance.Value = value;
     }
 
     public SceneObject? currentItem;

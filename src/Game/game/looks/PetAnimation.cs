@@ -1,15 +1,14 @@
 using Engine.Animation;
 using Engine.Core;
-using trovan.sdk;
 
 /// <summary>Drives the pet's animator from what the run and the fight say.</summary>
 public class PetAnimation : Component
 {
-    private sealed class Shared { public float petspeed; public bool Victory; }
-    private static readonly WorldLocal<Shared> shared = new(() => new Shared());
+    private static readonly WorldLocal<float> speed = new();
+    private static readonly WorldLocal<bool> victory = new();
 
-    public static float petspeed { get => shared.Value.petspeed; set => shared.Value.petspeed = value; }
-    public static bool Victory { get => shared.Value.Victory; set => shared.Value.Victory = value; }
+    public static float petspeed { get => speed.Value; set => speed.Value = value; }
+    public static bool Victory { get => victory.Value; set => victory.Value = value; }
 
     public Animator? Pet;
 

@@ -92,7 +92,7 @@ public class BonusStageTests
         Assert.Equal(10 + 2 * poin, paid.Value);
 
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
     }
 
@@ -123,7 +123,7 @@ public class BonusStageTests
         var paid = Assert.Single(gold, r => r.Description == "EndLevelWin");
         Assert.Equal(20, paid.Value);
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
         BossFightTests.AssertNoErrors(s);
     }
@@ -148,7 +148,7 @@ public class BonusStageTests
         Assert.Equal(10, paid.Value);
         Assert.DoesNotContain("level_001_win_bonus", s.AnalyticsEvents);
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
     }

@@ -69,7 +69,7 @@ public class BossFightTests
         Assert.Equal(1, s.Prefs.GetInt("PasslevelClone", 0));
 
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.Equal(level + 1, s.Prefs.GetInt("game_res_lv_normal", 1));
         Assert.Equal("Level " + (level + 1), s.UiText("Canvas/PanelMenu/TextLevel"));
@@ -132,7 +132,7 @@ public class BossFightTests
         Assert.Equal(10, paid.Value);
 
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
         // The stored strength is kept for the retry.
@@ -204,7 +204,7 @@ public class BossFightTests
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 40));
         Assert.NotEqual(firstModel, Blen.Instance!.Main!.LocalScale);
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         s.Press(Play);
         s.Run(1);
         var secondCamera = cam.mainCamera!.Transform.Position - s.Player.Transform.Position;

@@ -13,6 +13,17 @@ internal static class EndgameRig
     public const string PrizeContinue = "Canvas/PanelPrize/ButtonContinue";
     public const string PrizeGetIt = "Canvas/PanelPrize/ButtonGetIt";
     public const string Prize = "Canvas/PanelPrize";
+    public const string BonusGift = "Canvas/PanelBonusGift";
+
+    /// <summary>Presses the prize panel's continue button and, after a win, lets the bonus gift's
+    /// bar fill and goes on past it.</summary>
+    public static void LeavePrize(RunnerScenario s)
+    {
+        s.Press(PrizeContinue);
+        if (!s.IsShowing(BonusGift)) return;
+        Assert.True(s.RunUntil(() => s.IsShowing(BonusGift + "/ButtonContinue") || s.IsShowing(BonusGift + "/ButtonSkip"), 5), "the bonus gift offered no way on");
+        s.Press(s.IsShowing(BonusGift + "/ButtonContinue") ? BonusGift + "/ButtonContinue" : BonusGift + "/ButtonSkip");
+    }
 
     /// <summary>Records every logged currency change while the scenario runs.</summary>
     public static List<ResLogRecord> WatchGold()

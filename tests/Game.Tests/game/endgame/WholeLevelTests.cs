@@ -42,7 +42,7 @@ public class WholeLevelTests
         Assert.Contains("level_001_win_bonus", s.AnalyticsEvents);
         s.Run(4.5f);
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.Equal("Level 2", s.UiText("Canvas/PanelMenu/TextLevel"));
 

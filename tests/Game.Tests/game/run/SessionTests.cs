@@ -27,7 +27,7 @@ public class SessionTests
     {
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 40), "no prize panel");
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
     }
 
     /// <summary>Plays a level from the menu and ends it the given way, back on the menu.</summary>

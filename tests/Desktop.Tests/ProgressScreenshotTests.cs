@@ -1,0 +1,74 @@
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+
+namespace Desktop.Tests;
+
+/// <summary>The profile and reward screens drawn in a real window: the menu's counters and upgrade
+/// buttons, and the chest room.</summary>
+public class ProgressScreenshotTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-progress-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    private string Shoot(World world, DesktopHost host, string name, int frames)
+    {
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, name);
+        for (int i = 0; i < frames; i++) host.Frame(world, i == frames - 1 ? shot : null);
+        var keep = Environment.GetEnvironmentVariable("PROGRESS_SHOTS");
+        if (!string.IsNullOrEmpty(keep)) { Directory.CreateDirectory(keep); File.Copy(shot, Path.Combine(keep, name), true); }
+        return shot;
+    }
+
+    private static (World, DesktopHost) Start(Action<World>? before = null)
+    {
+        var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        before?.Invoke(world);
+        var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        GameSetup.BuildRunnerScene(world);
+        return (world, host);
+    }
+
+    [DisplayFact]
+    public void The_menu_shows_the_gold_the_keys_and_the_three_upgrades()
+    {
+        var (world, host) = Start(w => { w.Prefs.SetInt("game_res_gold", 30); w.Prefs.SetInt("current_key", 2); w.Prefs.SetInt("level_health", 2); });
+        using (world) using (host)
+        {
+            var pic = new Picture(Shoot(world, host, "menu.png", 20));
+            int w = pic.Width, h = pic.Height;
+            // Attack (20) is affordable in violet; health (40) is greyed.
+            Assert.True(Picture.LooksLike(pic[w * 8 / 100, h * 66 / 100], new Colour(0.55f, 0.3f, 0.9f), 0.2f), $"attack shows {pic[w * 8 / 100, h * 66 / 100]}");
+            var health = pic[w * 38 / 100, h * 66 / 100];
+            Assert.True(MathF.Abs(health.R - health.B) < 0.25f, $"health shows {health}");
+            int gold = pic.Where(c => c.R > 0.85f && c.G > 0.65f && c.G < 0.9f && c.B < 0.35f).Count();
+            Assert.True(gold > 600, $"only {gold} gold pixels for the coins and keys");
+        }
+    }
+
+    [DisplayFact]
+    public void The_chest_room_shows_its_chests_and_keys()
+    {
+        var (world, host) = Start(w => w.Prefs.SetInt("current_key", 3));
+        using (world) using (host)
+        {
+            for (int i = 0; i < 10; i++) host.Frame(world);
+            var ui = world.FindOne<UIController>()!;
+            ui.OpenInGame();
+            host.Frame(world);
+            ui.OpenUIFailLevel();
+            ui.CheckGiftAndChestReward();
+            for (int i = 0; i < 60; i++) host.Frame(world);
+            var chests = world.FindAll<ChestOpenButton>().ToList();
+            Assert.Equal(9, chests.Count);
+            chests[4].OnPointerClick(null!);
+            for (int i = 0; i < 60; i++) host.Frame(world);
+            var pic = new Picture(Shoot(world, host, "chest-room.png", 2));
+            int wood = pic.Where(c => c.R > 0.35f && c.R < 0.7f && c.G > 0.15f && c.G < 0.4f && c.B < 0.2f).Count();
+            Assert.True(wood > 8 * 4000, $"only {wood} chest pixels");
+            Assert.True(chests[4].coinReward > 0);
+        }
+    }
+}
