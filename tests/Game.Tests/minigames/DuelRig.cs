@@ -57,7 +57,7 @@ internal static class DuelRig
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 20), "the prize panel never opened");
         Assert.Equal("VICTORY", s.UiText("Canvas/PanelPrize/Title"));
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.Equal(2, s.Prefs.GetInt("game_res_lv_normal", 1));
     }
 
@@ -68,7 +68,7 @@ internal static class DuelRig
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 6), "the prize panel never opened");
         Assert.Equal("DEFEAT", s.UiText("Canvas/PanelPrize/Title"));
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
         Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
     }
 
