@@ -64,7 +64,7 @@ public class TwoWorldsTests
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 10), "the prize panel never opened");
         s.Run(4.5f);
         s.Press(PrizeGetIt);
-        s.Press(PrizeContinue);
+        LeavePrize(s);
     }
 
     /// <summary>A run lost a second in, then the menu again, idling while the other world plays on.</summary>
