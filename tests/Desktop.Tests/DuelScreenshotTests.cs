@@ -61,4 +61,12 @@ public class DuelScreenshotTests : IDisposable
         Assert.True(Count(pic, new Colour(0.3f, 0.85f, 0.45f)) > 300, "no gauge");
         Assert.True(Count(pic, new Colour(0.95f, 0.25f, 0.3f)) > 1000, "no gauge ends");
     }
+
+    [DisplayFact]
+    public void The_slap_duel_shows_both_girls_the_bars_and_the_gauge()
+    {
+        var pic = Shoot(1, w => { }, w => w.FindOne<SlapControl>() is { stateGame: 1 }, 40);
+        Assert.True(Count(pic, new Colour(0.95f, 0.25f, 0.3f)) > 200, "no needle");
+        Assert.True(Count(pic, new Colour(1f, 0.35f, 0.65f)) > 3000, "no slap button or health bar");
+    }
 }

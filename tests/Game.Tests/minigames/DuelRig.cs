@@ -14,14 +14,15 @@ internal static class DuelRig
     public const string ActionButton = "Canvas/PanelChoose/Actions/ButtonAction";
 
     /// <summary>How the runner girl stood before a duel borrowed her.</summary>
-    public sealed record Look(Transform? Parent, Vector3 Scale, Engine.Animation.AnimatorController? Controller, bool AnimatorOn, bool ColliderOn, int Components);
+    public sealed record Look(Transform? Parent, Vector3 Scale, Engine.Animation.AnimatorController? Controller, bool AnimatorOn, bool ColliderOn, int Components, string Materials);
 
     public static Look LookOf(RunnerScenario s)
     {
         var pm = s.Player;
         var a = pm.playerAnimation!.animator!;
         return new Look(pm.Transform.Parent, pm.Transform.LocalScale, a.Controller, a.Enabled, pm.myCollider!.Enabled,
-            pm.Owner.GetComponentsInChildren<Component>(true).Length);
+            pm.Owner.GetComponentsInChildren<Component>(true).Length,
+            string.Join(",", pm.Owner.GetComponentsInChildren<Engine.Rendering.Renderer>(true).Select(r => r.Material is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(r.Material))));
     }
 
     /// <summary>Plays the level to the bonus stage, stops the arrow on x5 and waits for the duel buttons.</summary>
@@ -51,7 +52,8 @@ internal static class DuelRig
     /// <summary>After a won duel: the action, the prize, and back to the menu on the next level.</summary>
     public static void FinishWon(RunnerScenario s, float wait)
     {
-        Assert.True(s.World.FindOne<FinalBonus>()!.IsWin);
+        var stage = s.World.FindOne<FinalBonus>()!;
+        Assert.True(s.RunUntil(() => stage.IsWin, 3), "the win was never reported");
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/Actions"), wait + 3), "the actions never came");
         s.Press(ActionButton + "0");
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 20), "the prize panel never opened");

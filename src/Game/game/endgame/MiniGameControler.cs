@@ -155,11 +155,16 @@ public class MiniGameControler : Component
         switch (gameIndex)
         {
             case 0: o.GetComponent<BK_GameManager>()?.OnInitialized(env); break;
+            case 1: if (pm is not null) o.GetComponent<SlapControl>()?.Initialize(env, pm.Owner); break;
         }
     }
 
     private static void Begin(SceneObject o, int gameIndex)
     {
+        switch (gameIndex)
+        {
+            case 1: o.GetComponent<SlapControl>()?.startGame(); break;
+        }
     }
 
     /// <summary>Gives the borrowed girl back whole.</summary>

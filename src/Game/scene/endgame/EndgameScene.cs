@@ -34,6 +34,7 @@ internal static class EndgameScene
         var launcher = launcherObj.AddComponent<MiniGameControler>();
         launcher.standIn = standIn;
         launcher.blowKing = BlowDuelScene.Template();
+        launcher.slapControl = SlapDuelScene.Template();
         for (int i = 0; i < 4; i++)
         {
             int env = i;

@@ -26,7 +26,11 @@ internal static class DuelCanvas
     {
         var box = new Vector2(280, 40);
         var f = UiParts.Bar(parent, name, anchor, box, Vector2.Zero, new Colour(0, 0, 0, 0.6f), fill, amount: 1);
-        UiParts.Text(f.Transform.Parent!.Owner, "Who", who, 28, UiParts.Cream, new Vector2(0.5f, 1.7f), new Vector2(280, 40), Vector2.Zero, hitsPointer: false);
+        var plate = f.Transform.Parent!.Owner;
+        var band = UiParts.Rect(plate, "WhoBand", new Vector2(0.5f, 1.7f), new Vector2(0.5f, 1.7f), new Vector2(140, 40), Vector2.Zero).Owner.AddComponent<Image>();
+        band.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.8f);
+        band.RaycastTarget = false;
+        UiParts.Text(plate, "Who", who, 28, UiParts.Cream, new Vector2(0.5f, 1.7f), new Vector2(280, 40), Vector2.Zero, hitsPointer: false);
         return f;
     }
 }
