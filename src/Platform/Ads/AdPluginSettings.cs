@@ -56,6 +56,7 @@ public sealed class AdPluginSettings
             var problem = s.Problem();
             if (problem is not null) throw new JsonException(problem);
             s.Floors ??= new();
+            s.KeepInRange(path, log);
             return s;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -75,6 +76,40 @@ public sealed class AdPluginSettings
         if (BannerMicros < 0 || InterstitialMicros < 0 || RewardedMicros < 0) return "revenue must not be negative";
         if (Currency is null) return "currency is missing";
         return null;
+    }
+
+    /// <summary>The longest load delay or jitter taken from the file, and the longest time an ad stays up.</summary>
+    public const int MaxLoadMs = 60_000, MaxShowMs = 300_000;
+    public const int MaxFloor = 20;
+    /// <summary>A thousand currency units per impression: far beyond any real ad.</summary>
+    public const long MaxMicros = 1_000_000_000;
+
+    /// <summary>Values that pass the checks but would overflow the plugin's timing sums are brought to
+    /// the nearest sane one, each with a warning.</summary>
+    private void KeepInRange(string path, Logger log)
+    {
+        int Clamp(string name, int value, int max)
+        {
+            if (value <= max) return value;
+            log.Warning($"The ad plugin setting {name} in {path} is {value}, more than {max}; {max} is used.");
+            return max;
+        }
+        long ClampLong(string name, long value)
+        {
+            if (value <= MaxMicros) return value;
+            log.Warning($"The ad plugin setting {name} in {path} is {value}, more than {MaxMicros}; {MaxMicros} is used.");
+            return MaxMicros;
+        }
+        LoadDelayMs = Clamp("loadDelayMs", LoadDelayMs, MaxLoadMs);
+        LoadJitterMs = Clamp("loadJitterMs", LoadJitterMs, MaxLoadMs);
+        InterstitialCloseMs = Clamp("interstitialCloseMs", InterstitialCloseMs, MaxShowMs);
+        RewardedCountdownMs = Clamp("rewardedCountdownMs", RewardedCountdownMs, MaxShowMs);
+        AutoCloseMs = Clamp("autoCloseMs", AutoCloseMs, MaxShowMs);
+        BannerMicros = ClampLong("bannerMicros", BannerMicros);
+        InterstitialMicros = ClampLong("interstitialMicros", InterstitialMicros);
+        RewardedMicros = ClampLong("rewardedMicros", RewardedMicros);
+        foreach (var id in Floors.Keys.ToArray())
+            Floors[id] = Clamp($"floors[\"{id}\"]", Floors[id], MaxFloor);
     }
 
     /// <summary>The chance that a unit of this id fills.</summary>

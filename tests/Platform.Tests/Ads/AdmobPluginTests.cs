@@ -272,6 +272,42 @@ public class AdPluginSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("loadJitterMs", AdPluginSettings.MaxLoadMs)]
+    [InlineData("loadDelayMs", AdPluginSettings.MaxLoadMs)]
+    [InlineData("rewardedCountdownMs", AdPluginSettings.MaxShowMs)]
+    [InlineData("interstitialCloseMs", AdPluginSettings.MaxShowMs)]
+    [InlineData("autoCloseMs", AdPluginSettings.MaxShowMs)]
+    public void Times_that_pass_the_checks_but_would_overflow_are_brought_into_range_and_reported(string name, int max)
+    {
+        File.WriteAllText(Path.Combine(dir, AdPluginSettings.FileName), $"{{\"{name}\": {int.MaxValue}, \"fillRate\": 0.3}}");
+        var log = new Logger();
+        var s = AdPluginSettings.Load(dir, log);
+
+        Assert.Equal(0.3, s.FillRate); // the rest of the file still counts
+        int[] times = { s.LoadDelayMs, s.LoadJitterMs, s.RewardedCountdownMs, s.InterstitialCloseMs, s.AutoCloseMs };
+        Assert.Contains(max, times);
+        Assert.All(times, t => Assert.InRange(t, 0, AdPluginSettings.MaxShowMs));
+        // The sums the plugin and the headless run make of them stay in range.
+        _ = checked(s.LoadDelayMs + s.LoadJitterMs + 1);
+        _ = checked(s.RewardedCountdownMs + 1000);
+        var warning = Assert.Single(log.Recent, e => e.Level == LogLevel.Warning);
+        Assert.Contains(name, warning.Message);
+        Assert.Contains(max.ToString(System.Globalization.CultureInfo.InvariantCulture), warning.Message);
+    }
+
+    [Fact]
+    public void Floor_levels_and_revenues_beyond_reason_are_brought_into_range()
+    {
+        File.WriteAllText(Path.Combine(dir, AdPluginSettings.FileName),
+            $"{{\"floors\": {{\"ca-app-pub-1/h\": {int.MaxValue}}}, \"rewardedMicros\": {long.MaxValue}}}");
+        var log = new Logger();
+        var s = AdPluginSettings.Load(dir, log);
+        Assert.Equal(AdPluginSettings.MaxFloor, s.Floors["ca-app-pub-1/h"]);
+        Assert.Equal(AdPluginSettings.MaxMicros, s.RewardedMicros);
+        Assert.Equal(2, log.Recent.Count(e => e.Level == LogLevel.Warning));
+    }
+
+    [Theory]
     [InlineData("ca-app-pub-1/h", 0.9 * 0.6 * 0.6 * 0.6)]
     [InlineData("ca-app-pub-1/other", 0.9)]
     public void The_fill_chance_falls_with_the_floor_level(string id, double expected)
