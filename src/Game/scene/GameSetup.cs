@@ -127,11 +127,13 @@ public static class GameSetup
         }
     }
 
-    /// <summary>The kit's objects the runner talks to (device facade, analytics, the ad mediation),
+    /// <summary>The kit's objects the runner talks to (device facade, analytics, the session manager with
+    /// its popups, the ad mediation),
     /// made once: they outlive scene loads, so a rebuilt scene finds them still there.</summary>
     private static void KitObjects(World world)
     {
         if (world.FindOne<trovan.sdk.GameHelper>(true) is null) trovan.sdk.SdkFoundation.Build(world);
+        if (world.FindOne<trovan.sdk.SDKManager>(true) is null) KitStartup.Build(world);
         if (world.FindOne<trovan.sdk.AdsHelper>(true) is null)
         {
             var ads = trovan.sdk.AdsMediationSetup.Build(world, trovan.sdk.AdsAdmobMySetup.Add);

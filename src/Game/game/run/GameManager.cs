@@ -97,6 +97,13 @@ public class GameManager : Singleton<GameManager>
         RunPhysics.SetGravity(new Vector3(0, -19.62f, 0));
     }
 
+    protected override void OnFirstFrame()
+    {
+        // The run needs nothing from the first ad's pause: the time scale alone stops it.
+        var kit = trovan.sdk.SDKManager.Instance;
+        if (kit is not null) kit.CBPauseGame += _ => { };
+    }
+
     protected override void OnFrame()
     {
         if (isPauseGameWhenShowAds) return;

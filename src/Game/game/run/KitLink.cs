@@ -32,7 +32,8 @@ internal static class KitLink
     /// <summary>The device's memory in MB.</summary>
     public static int SystemMemoryMb => World.Current.Services.Device.SystemMemoryMb;
 
-    public static bool CheckConnection() => true;
+    /// <summary>The kit's connectivity gate; without the session manager nothing is refused.</summary>
+    public static bool CheckConnection() => SDKManager.Instance?.checkConnection("", "") ?? true;
 
     public static void Vibrate() => GameHelper.Instance?.Vibrate(Type_vibreate.Vib_Max);
 

@@ -13,7 +13,15 @@ internal sealed class RunnerScenario : Scenario
         Platform.PlatformSetup.Install(World, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(World);
         Step();
+        // As a player would, wait for the splash to give way to the menu (in long frames: nothing moves).
+        float dt = Host.Dt;
+        Host.Dt = 0.1f;
+        RunUntil(() => !SplashShowing, 10);
+        Host.Dt = dt;
+        Step();
     }
+
+    public bool SplashShowing => trovan.sdk.SDKManager.Instance?.splashLoadingCtr is { } splash && splash.Owner.ActiveInHierarchy;
 
     public GameManager Manager => World.FindOne<GameManager>()!;
     public PlayerManager Player => World.FindOne<PlayerManager>()!;

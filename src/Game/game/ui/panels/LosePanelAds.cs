@@ -1,4 +1,3 @@
-using Engine.Diagnostics;
 using trovan.sdk;
 
 /// <summary>What the lose panel asks of the mediation when it opens and closes: an interstitial, the
@@ -13,10 +12,10 @@ internal static class LosePanelAds
         UIController.Instance?.showCoin(1);
         var ads = AdsHelper.Instance;
         bool showing = ads.showFull(false, KitLink.NormalLevel, false, false, "LoseLevel", true, true, _ => { }, true);
-        if (showing)
+        if (showing && SDKManager.Instance is { } kit)
         {
-            Log.Info("kelsi: lose panel shows the waiting overlay");
-            AdsProcessCB.Instance().Enqueue(() => Log.Info("kelsi: lose panel hides the waiting overlay"), OverlaySeconds);
+            kit.SetOverlay(true);
+            AdsProcessCB.Instance().Enqueue(() => SDKManager.Instance?.SetOverlay(false), OverlaySeconds);
         }
         GameManager.Instance?.showBanner();
         ads.showBannerRect("rect_game_lose", AD_BANNER_POS.TOP, -1, 0, 0, 1);
