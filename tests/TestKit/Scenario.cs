@@ -14,10 +14,15 @@ public partial class Scenario : IDisposable
     public PreferenceStore Prefs => World.Prefs;
     public MemoryPreferenceBackend? MemoryPrefs { get; }
 
-    public Scenario(float dt = 1f / 60f, int seed = 12345, DateTime? startUtc = null, IPreferenceBackend? prefs = null, int width = 540, int height = 960)
+    // A data folder the caller gave outlives the scenario, so a second start can find it.
+    private readonly bool ownsData;
+
+    public Scenario(float dt = 1f / 60f, int seed = 12345, DateTime? startUtc = null, IPreferenceBackend? prefs = null, int width = 540, int height = 960,
+        string? dataDir = null)
     {
         if (prefs is null) { MemoryPrefs = new MemoryPreferenceBackend(); prefs = MemoryPrefs; }
-        Host = new HeadlessHost(dt, seed, startUtc, prefs, null, width, height);
+        ownsData = dataDir is null;
+        Host = new HeadlessHost(dt, seed, startUtc, prefs, dataDir, width, height);
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -80,7 +85,8 @@ public partial class Scenario : IDisposable
     {
         var root = World.Services.Data.Root;
         Host.Dispose();
-        try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (ownsData)
+            try { Directory.Delete(root, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         GC.SuppressFinalize(this);
     }
 }

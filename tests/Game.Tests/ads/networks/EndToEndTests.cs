@@ -25,7 +25,6 @@ public class AdsEndToEndTests
         var s = new Scenario();
         PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
         AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
-        AdsSessionLink.Host = new FakeSession();
         GameSetup.BuildRunnerScene(s.World);
         s.Step();
         my = s.World.FindOne<AdsAdmobMy>()!;

@@ -21,7 +21,7 @@ internal sealed class RunnerScenario : Scenario
         Step();
     }
 
-    public bool SplashShowing => trovan.sdk.SDKManager.Instance?.splashLoadingCtr is { } splash && splash.Owner.ActiveInHierarchy;
+    public bool SplashShowing => trovan.sdk.SDKManager.Instance?.splashLoadingCtr is { IsAlive: true } splash && splash.Owner.ActiveInHierarchy;
 
     public GameManager Manager => World.FindOne<GameManager>()!;
     public PlayerManager Player => World.FindOne<PlayerManager>()!;
