@@ -22,7 +22,7 @@ public class RunnerScreenshotTests : IDisposable
         using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 10 || trovan.sdk.SDKManager.Instance?.splashLoadingCtr is { IsAlive: true }; i++) host.Frame(world);
+        SplashFrames.Run(host, world);
         world.FindOne<UIController>()!.OpenInGame();
         for (int i = 0; i < 150; i++) host.Frame(world, i == 149 ? shot : null);
         var keep = Environment.GetEnvironmentVariable("RUNNER_SHOT");

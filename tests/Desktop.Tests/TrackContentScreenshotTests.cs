@@ -24,7 +24,7 @@ public class TrackContentScreenshotTests : IDisposable
         using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        SplashFrames.Run(host, world);
         world.FindOne<UIController>()!.OpenInGame();
         var her = world.FindOne<PlayerManager>()!.Transform;
         var keep = Environment.GetEnvironmentVariable("TRACK_SHOTS");

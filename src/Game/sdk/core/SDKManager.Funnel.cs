@@ -21,7 +21,7 @@ public partial class SDKManager
         FIRhelper.logEvent(LevelEvent(mode, lv, "play"));
         if (statusplay == LevelPassStatus.PlayRe) FIRhelper.logEvent(LevelEvent(mode, lv, "playre"));
         else if (statusplay == LevelPassStatus.PlayAgain) FIRhelper.logEvent(LevelEvent(mode, lv, "playagain"));
-        KitBackendLink.LogLevel(lv, mode ?? "", type, statusplay, 0, where ?? "");
+        LogEventApi.Instance().logLevel(lv, mode ?? "", type, statusplay, 0, where ?? "");
     }
 
     public void onEndGame(LevelPassStatus stateEnd, string where)
@@ -45,7 +45,7 @@ public partial class SDKManager
         FIRhelper.logEvent(LevelEvent(mode, lv, end));
         if (stateEnd == LevelPassStatus.WinAgain) FIRhelper.logEvent(LevelEvent(mode, lv, "winagain"));
         else if (stateEnd == LevelPassStatus.LoseAgain) FIRhelper.logEvent(LevelEvent(mode, lv, "loseagain"));
-        KitBackendLink.LogLevel(lv, mode, dif, stateEnd, seconds, where ?? "");
+        LogEventApi.Instance().logLevel(lv, mode, dif, stateEnd, seconds, where ?? "");
         if (duarationPlayLv > 10f) AdsHelper.Instance?.checkChangeSpecialCon();
     }
 

@@ -185,9 +185,9 @@ public partial class SDKManager : Component, IAdsSessionHost
     {
         yield return new WaitSeconds(0.05f);
         yield return new WaitSeconds(2f);
-        KitBackendLink.LogLogin();
+        Myapi.LogEventApi.Instance().logLogin();
         yield return new WaitSeconds(5f);
-        KitBackendLink.PushMemLog();
+        Myapi.LogEventApi.Instance().pushMemLog();
     }
 
     protected override void OnFrame()
