@@ -7,6 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>The game as the App starts it headless, from a fresh data folder: sessions, the splash
 /// and the interstitial of a lost level.</summary>
+[Collection(Serial.Name)]
 public class AppSessionTests : IDisposable
 {
     private const string Play = "Canvas/PanelMenu/ButtonPlay";
