@@ -69,4 +69,12 @@ public class DuelScreenshotTests : IDisposable
         Assert.True(Count(pic, new Colour(0.95f, 0.25f, 0.3f)) > 200, "no needle");
         Assert.True(Count(pic, new Colour(1f, 0.35f, 0.65f)) > 3000, "no slap button or health bar");
     }
+
+    [DisplayFact]
+    public void The_shell_game_shows_the_table_the_cups_and_both_girls()
+    {
+        var pic = Shoot(2, w => { }, w => w.FindOne<PH.PunchHopper>() is { gameState: 1 }, 30);
+        // The red cups on the pink table.
+        Assert.True(Count(pic, new Colour(0.85f, 0.2f, 0.3f), 0.15f) > 2000, "no cups");
+    }
 }

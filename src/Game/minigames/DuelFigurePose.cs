@@ -16,11 +16,18 @@ public class DuelFigurePose : Component
 
     protected override void OnFirstFrame()
     {
-        armL = Transform.Find("ArmL"); armR = Transform.Find("ArmR");
-        head = Transform.Find("Head"); body = Transform.Find("Body");
+        armL = Part("ArmL"); armR = Part("ArmR");
+        head = Part("Head"); body = Part("Body");
         armLHome = armL?.LocalPosition ?? default;
         armRHome = armR?.LocalPosition ?? default;
         headScale = head?.LocalScale ?? Vector3.One;
+    }
+
+    // The parts may sit under a ragdoll body rather than straight under the model.
+    private Transform? Part(string name)
+    {
+        foreach (var t in GetComponentsInChildren<Transform>(true)) if (t.Owner.Name == name) return t;
+        return null;
     }
 
     protected override void OnLateFrame()

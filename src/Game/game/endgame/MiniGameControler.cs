@@ -156,6 +156,7 @@ public class MiniGameControler : Component
         {
             case 0: o.GetComponent<BK_GameManager>()?.OnInitialized(env); break;
             case 1: if (pm is not null) o.GetComponent<SlapControl>()?.Initialize(env, pm.Owner); break;
+            case 2: if (pm is not null) o.GetComponent<PH.PunchHopper>()?.Initialize(env, pm.Transform); break;
         }
     }
 
@@ -164,6 +165,7 @@ public class MiniGameControler : Component
         switch (gameIndex)
         {
             case 1: o.GetComponent<SlapControl>()?.startGame(); break;
+            case 2: o.GetComponent<PH.PunchHopper>()?.StartGame(); break;
         }
     }
 

@@ -35,6 +35,7 @@ internal static class EndgameScene
         launcher.standIn = standIn;
         launcher.blowKing = BlowDuelScene.Template();
         launcher.slapControl = SlapDuelScene.Template();
+        launcher.punchHopper = ShellGameScene.Template();
         for (int i = 0; i < 4; i++)
         {
             int env = i;

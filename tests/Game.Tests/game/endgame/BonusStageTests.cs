@@ -108,9 +108,9 @@ public class BonusStageTests
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/MiniGames"), 1));
         Assert.False(s.IsShowing("Canvas/PanelChoose/Actions"));
 
-        s.Press(GameButton + "2");
+        s.Press(GameButton + "3");
         Assert.True(s.IsShowing("Canvas/PanelMiniGame"));
-        Assert.Equal("SHELL GAME", s.UiText("Canvas/PanelMiniGame/Title"));
+        Assert.Equal("KNIFE DUEL", s.UiText("Canvas/PanelMiniGame/Title"));
         s.Press(MiniWin);
         Assert.True(stage.IsWin);
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/Actions"), 6), "the actions never came");
