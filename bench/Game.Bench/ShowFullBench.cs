@@ -11,27 +11,11 @@ namespace Game.Bench;
 [MemoryDiagnoser]
 public class ShowFullBench
 {
-    /// <summary>An adapter that answers at once and never calls back.</summary>
-    private sealed class BenchAds : AdsBase
+    /// <summary>The tests' stub network, started at once and telling what it holds.</summary>
+    private sealed class BenchAds : Game.Tests.Ads.StubAds
     {
-        public bool Ready;
-        public override string getname() => "bench";
-        protected override void tryLoadBanner() { }
-        public override void loadBanner(AdCallBack? cb) { }
-        public override bool showBanner(int pos, int width, AdCallBack? cb, float dxCenter, bool highP) => false;
-        public override void hideBanner() { }
-        public override void destroyBanner() { }
-        public override void clearCurrFull() { }
-        protected override void tryLoadFull() { }
-        public override void loadFull(AdCallBack? cb) { }
-        public override bool showFull(AdCallBack? cb) => Ready;
-        public override void clearCurrGift() { }
-        protected override void tryloadGift() { }
-        public override void loadGift(AdCallBack? cb) { }
-        public override bool showGift(AdCallBack? cb) => false;
         public override void InitAds() => isEnable = true;
-        public override void AdsAwake() { }
-        public override int getFullLoaded() => Ready ? 1 : 0;
+        public override int getFullLoaded() => FullReady ? 1 : 0;
     }
 
     /// <summary>False: the mediation alone, its kit calls answered with nothing behind them.</summary>
@@ -68,7 +52,7 @@ public class ShowFullBench
                 var n = new SceneObject("Ads" + id, w).AddComponent<BenchAds>();
                 n.adsType = id;
                 n.advhelper = ads;
-                n.Ready = id == 0;
+                n.FullReady = id == 0;
                 if (id == 0) { ads.adsAdmobMy = n; ads.adsAdmob = n; }
                 if (id == 3) ads.adsIron = n;
                 if (id == 8) ads.adsMyTarget = n;

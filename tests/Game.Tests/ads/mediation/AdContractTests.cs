@@ -5,23 +5,9 @@ using trovan.sdk;
 namespace Game.Tests.Ads;
 
 /// <summary>An adapter that overrides nothing optional: the base answers are under test.</summary>
-internal sealed class BareAds : AdsBase
+internal sealed class BareAds : StubAds
 {
     public override string getname() => "bare";
-    protected override void tryLoadBanner() { }
-    public override void loadBanner(AdCallBack? cb) { }
-    public override bool showBanner(int pos, int width, AdCallBack? cb, float dxCenter, bool highP) => false;
-    public override void hideBanner() { }
-    public override void destroyBanner() { }
-    public override void clearCurrFull() { }
-    protected override void tryLoadFull() { }
-    public override void loadFull(AdCallBack? cb) { }
-    public override bool showFull(AdCallBack? cb) => false;
-    public override void clearCurrGift() { }
-    protected override void tryloadGift() { }
-    public override void loadGift(AdCallBack? cb) { }
-    public override bool showGift(AdCallBack? cb) => false;
-    public override void InitAds() { }
     public int awakeCalls;
     public string idsAtAwake = "";
     public override void AdsAwake() { awakeCalls++; idsAtAwake = bannerId + "|" + fullId + "|" + giftId; }

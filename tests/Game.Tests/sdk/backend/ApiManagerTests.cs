@@ -1,3 +1,4 @@
+using TestKit;
 using System.Net;
 using Engine.Net;
 using Engine.Storage;
@@ -6,6 +7,7 @@ using trovan.sdk;
 
 namespace Game.Tests.sdk.backend;
 
+[Collection(Serial.Name)]
 public class ApiManagerTests
 {
     private sealed class Answers

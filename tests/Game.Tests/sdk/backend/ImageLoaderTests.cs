@@ -1,3 +1,4 @@
+using TestKit;
 using System.Text;
 using Engine.Imaging;
 using Engine.Net;
@@ -7,6 +8,7 @@ using trovan.sdk;
 
 namespace Game.Tests.sdk.backend;
 
+[Collection(Serial.Name)]
 public class ImageLoaderTests
 {
     private static string B64(string s) => Convert.ToBase64String(Encoding.UTF8.GetBytes(s)).Replace('/', '_');

@@ -1,3 +1,4 @@
+using TestKit;
 using System.Net;
 using System.Text.Json;
 using Engine.Net;
@@ -5,6 +6,7 @@ using Myapi;
 
 namespace Game.Tests.sdk.backend;
 
+[Collection(Serial.Name)]
 public class LogEventApiTests
 {
     [Fact]
