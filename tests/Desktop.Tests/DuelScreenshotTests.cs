@@ -1,3 +1,4 @@
+using TestKit;
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
@@ -6,6 +7,7 @@ using Engine.Maths;
 namespace Desktop.Tests;
 
 /// <summary>Each end-of-level duel drawn in a real window while it is being played.</summary>
+[Collection(Serial.Name)]
 public class DuelScreenshotTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-duel-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using TestKit;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
@@ -6,6 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>The profile and reward screens drawn in a real window: the menu's counters and upgrade
 /// buttons, and the chest room.</summary>
+[Collection(Serial.Name)]
 public class ProgressScreenshotTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-progress-" + Guid.NewGuid().ToString("N"));
