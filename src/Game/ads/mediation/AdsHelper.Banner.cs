@@ -264,6 +264,9 @@ public partial class AdsHelper
 
     public void hideBannerCollapse()
     {
+        // A request still waiting for initialisation is withdrawn too, or it would open expanded later
+        // over whatever screen has followed.
+        isWaitShowCollapseBanner = false;
         adsAdmobMy?.hideCollapseBanner();
     }
 
@@ -292,6 +295,7 @@ public partial class AdsHelper
 
     public void hideBannerRect()
     {
+        isWaitShowRectBanner = false;
         CollapseAdapter()?.hideRectBanner();
     }
 

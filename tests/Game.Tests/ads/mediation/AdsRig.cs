@@ -57,6 +57,11 @@ internal class ScriptedAds : AdsBase
         return CollapseAnswer;
     }
     public override void hideCollapseBanner() => Calls.Add("hideCollapseBanner");
+    public override bool showRectBanner(int pos, float width, float dxCenter, float dyVertical, AdCallBack? cb)
+    {
+        Calls.Add("showRectBanner");
+        return true;
+    }
     public override void clearCurrFull() => isFullLoaded = false;
     protected override void tryLoadFull() { }
 

@@ -117,6 +117,21 @@ public class BannerTests
         Assert.Equal(new[] { "showCollapseBanner:menu" }, rig.Net[0].Calls.Where(c => c.StartsWith("showCollapse")));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_banner_hidden_while_it_waits_for_initialisation_is_never_shown(bool collapsible)
+    {
+        using var rig = Rig();
+        rig.Run(0.5f);
+        if (collapsible) rig.Ads.showBannerCollapse("menu", AD_BANNER_POS.BOTTOM, App_Open_ad_Orien.Orien_Portraid, -1, 0, 1);
+        else rig.Ads.showBannerRect("rect_game_win", AD_BANNER_POS.TOP, -1, 0, 0, 1);
+        if (collapsible) rig.Ads.hideBannerCollapse(); else rig.Ads.hideBannerRect();
+        rig.Run(8f);
+        Assert.True(rig.Ads.isInitSuc);
+        Assert.DoesNotContain(rig.Net[0].Calls, c => c.StartsWith("showCollapse") || c.StartsWith("showRect"));
+    }
+
     [Fact]
     public void A_collapsible_banner_answers_what_the_network_answers_and_a_zero_flag_turns_into_a_normal_banner()
     {
