@@ -17,6 +17,23 @@ internal static class UiParts
         return rt;
     }
 
+    /// <summary>A full-screen panel whose contents keep clear of the banners shown with it; a backdrop
+    /// colour is drawn over the whole screen behind them, banner strips included.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, BannerRoom room, Colour? backdrop = null)
+    {
+        var rt = Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        var area = rt.Owner.AddComponent<BannerSafeArea>();
+        area.room = room;
+        if (backdrop is { } c)
+        {
+            var back = Rect(rt.Owner, "Backdrop", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+            back.Owner.AddComponent<Image>().Colour = c;
+            area.backdrop = back;
+        }
+        area.Apply();
+        return rt.Owner;
+    }
+
     public static Label Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 boxSize, Vector2 pos, bool hitsPointer = true)
     {
         var rt = Rect(parent, name, anchor, anchor, boxSize, pos);

@@ -10,15 +10,8 @@ internal static class EndgameUi
 {
     private static readonly Colour Gold = new(1f, 0.8f, 0.2f), Shade = new(0.1f, 0.05f, 0.15f, 0.72f), Green = new(0.3f, 0.8f, 0.45f), Red = new(0.95f, 0.25f, 0.3f);
 
-    private static SceneObject Full(SceneObject parent, string name, Colour? back = null)
-    {
-        var rt = Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
-        if (back is { } c) rt.Owner.AddComponent<Image>().Colour = c;
-        return rt.Owner;
-    }
-
-    private static Label Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box)
-        => UiParts.Text(parent, name, text, size, colour, anchor, box, Vector2.Zero, hitsPointer: false);
+    private static Label Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box, Vector2 pos = default)
+        => UiParts.Text(parent, name, text, size, colour, anchor, box, pos, hitsPointer: false);
 
     /// <summary>A title on a dark band with a drop shadow, so it reads over the scene whatever lies behind it.</summary>
     private static Label Banner(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 box)
@@ -39,8 +32,8 @@ internal static class EndgameUi
         return Text(parent, name, text, size, colour, at, box);
     }
 
-    private static Button Btn(SceneObject parent, string name, string caption, Colour colour, Vector2 anchor, Vector2 size, float font = 40)
-        => ButtonAt(parent, name, caption, colour, anchor, size, Vector2.Zero, font, captionHitsPointer: false);
+    private static Button Btn(SceneObject parent, string name, string caption, Colour colour, Vector2 anchor, Vector2 size, float font = 40, Vector2 pos = default)
+        => ButtonAt(parent, name, caption, colour, anchor, size, pos, font, captionHitsPointer: false);
 
     private static (SceneObject root, Image fill, Label text) HpBar(SceneObject parent, string name, Vector2 anchor, Colour fill, string who)
     {
@@ -55,10 +48,10 @@ internal static class EndgameUi
     public static MiniGameStandIn Build(SceneObject root, UIController ui)
     {
         // ---- boss fight ----
-        var battle = Full(root, "PanelBattle");
+        var battle = Panel(root, "PanelBattle", BannerRoom.Bottom);
         var bp = battle.AddComponent<BattlePanel>();
-        var punch = Btn(battle, "ButtonPunch", "PUNCH!", Red, new Vector2(0.5f, 0.14f), new Vector2(360, 150), 56);
-        var tutorial = Text(battle, "Tutorial", "TAP TAP TAP!", 48, Gold, new Vector2(0.5f, 0.27f), new Vector2(600, 80)).Owner;
+        var punch = Btn(battle, "ButtonPunch", "PUNCH!", Red, new Vector2(0.5f, 0f), new Vector2(360, 150), 56, new Vector2(0, 110));
+        var tutorial = Text(battle, "Tutorial", "TAP TAP TAP!", 48, Gold, new Vector2(0.5f, 0f), new Vector2(600, 80), new Vector2(0, 240)).Owner;
         tutorial.SetActive(false);
         var (pBar, pFill, pText) = HpBar(battle, "PlayerBar", new Vector2(0.26f, 0.9f), Pink, "YOU");
         var (eBar, eFill, eText) = HpBar(battle, "EnemyBar", new Vector2(0.74f, 0.9f), Violet, "BOSS");
@@ -78,8 +71,8 @@ internal static class EndgameUi
         ui.hpEnemyText = eText;
 
         // ---- bonus stage: spin ----
-        var spinPanel = Full(root, "PanelSpin");
-        var dial = Rect(spinPanel, "Dial", new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.36f), new Vector2(420, 220), Vector2.Zero).Owner;
+        var spinPanel = Panel(root, "PanelSpin", BannerRoom.Bottom);
+        var dial = Rect(spinPanel, "Dial", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(420, 220), new Vector2(0, 380)).Owner;
         dial.AddComponent<Image>().Colour = new Colour(1, 1, 1, 0.25f);
         Text(dial, "X3Left", "x3", 40, Gold, new Vector2(0.08f, 0.3f), new Vector2(80, 60));
         Text(dial, "X4Left", "x4", 44, Pink, new Vector2(0.26f, 0.75f), new Vector2(80, 60));
@@ -91,14 +84,14 @@ internal static class EndgameUi
         var spin = spinPanel.AddComponent<Spin>();
         spin.arrow = arrow.Transform;
         spin.onspin = dial;
-        var spinBtn = Btn(spinPanel, "ButtonSpin", "STOP!", Pink, new Vector2(0.5f, 0.14f), new Vector2(360, 140), 56);
+        var spinBtn = Btn(spinPanel, "ButtonSpin", "STOP!", Pink, new Vector2(0.5f, 0f), new Vector2(360, 140), 56, new Vector2(0, 100));
         spinPanel.SetActive(false);
         ui.SpinBonus = spinPanel;
         ui.Spin = spinBtn;
 
         // ---- bonus stage: choices ----
-        var chooser = Full(root, "PanelChoose");
-        var games = Full(chooser, "MiniGames");
+        var chooser = Panel(root, "PanelChoose", BannerRoom.Bottom);
+        var games = Rect(chooser, "MiniGames", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         Banner(games, "Title", "PICK YOUR DUEL", 52, Gold, new Vector2(0.5f, 0.55f), new Vector2(700, 96));
         ui.Bnt_Conten = new List<Button>();
         for (int i = 0; i < 4; i++)
@@ -106,7 +99,7 @@ internal static class EndgameUi
             var anchor = new Vector2(i % 2 == 0 ? 0.28f : 0.72f, i < 2 ? 0.44f : 0.3f);
             ui.Bnt_Conten.Add(Btn(games, "ButtonGame" + i, MiniGameStandIn.GameNames[i], Violet, anchor, new Vector2(300, 120), 36));
         }
-        var actions = Full(chooser, "Actions");
+        var actions = Rect(chooser, "Actions", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         Banner(actions, "Title", "TEACH HIM A LESSON", 48, Gold, new Vector2(0.5f, 0.57f), new Vector2(700, 96));
         string[] actionNames = { "KICK LEFT", "KICK RIGHT", "SLAP LEFT", "SLAP RIGHT", "COMBO" };
         ui.ChooseAction = new List<Button>();
@@ -123,7 +116,7 @@ internal static class EndgameUi
         ui.BntChoose = actions;
 
         // ---- the mini-game stand-in ----
-        var mini = Full(root, "PanelMiniGame", Shade);
+        var mini = Panel(root, "PanelMiniGame", BannerRoom.Bottom, Shade);
         var standIn = mini.AddComponent<MiniGameStandIn>();
         standIn.title = Text(mini, "Title", "", 72, Gold, new Vector2(0.5f, 0.66f), new Vector2(680, 110));
         Text(mini, "Hint", "how did it go?", 36, Cream, new Vector2(0.5f, 0.56f), new Vector2(600, 60));
@@ -132,19 +125,23 @@ internal static class EndgameUi
         mini.SetActive(false);
 
         // ---- prize ----
-        var prizeRoot = Full(root, "PanelPrize", Shade);
+        // The rectangle banner takes the top, the normal banner the bottom: the figures hang from the
+        // top of what is left and the buttons stand on its bottom.
+        var prizeRoot = Panel(root, "PanelPrize", BannerRoom.TopRect | BannerRoom.Bottom, Shade);
+        var top = new Vector2(0.5f, 1f);
+        var bottom = new Vector2(0.5f, 0f);
         var prize = prizeRoot.AddComponent<PrizePanel>();
-        prize.titleHeader = Text(prizeRoot, "Title", "VICTORY", 110, Gold, new Vector2(0.5f, 0.74f), new Vector2(700, 150));
-        Text(prizeRoot, "CoinsCaption", "coins", 34, Cream, new Vector2(0.5f, 0.64f), new Vector2(400, 50));
-        prize.bonusCoinText = Text(prizeRoot, "Coins", "0", 80, Gold, new Vector2(0.5f, 0.58f), new Vector2(500, 100));
-        prize.prizeText = Text(prizeRoot, "Prize", "0", 64, Pink, new Vector2(0.5f, 0.49f), new Vector2(500, 90));
-        var adBtn = Btn(prizeRoot, "ButtonAd", "WATCH AD", Violet, new Vector2(0.5f, 0.34f), new Vector2(440, 130), 40);
+        prize.titleHeader = Text(prizeRoot, "Title", "VICTORY", 100, Gold, top, new Vector2(700, 130), new Vector2(0, -70));
+        Text(prizeRoot, "CoinsCaption", "coins", 34, Cream, top, new Vector2(400, 50), new Vector2(0, -162));
+        prize.bonusCoinText = Text(prizeRoot, "Coins", "0", 80, Gold, top, new Vector2(500, 100), new Vector2(0, -232));
+        prize.prizeText = Text(prizeRoot, "Prize", "0", 64, Pink, top, new Vector2(500, 90), new Vector2(0, -327));
+        var adBtn = Btn(prizeRoot, "ButtonAd", "WATCH AD", Violet, bottom, new Vector2(440, 130), 40, new Vector2(0, 295));
         prize.bonusAdPrize = Text(adBtn.Owner, "Extra", "+0", 34, Gold, new Vector2(0.5f, 0.2f), new Vector2(300, 50));
         adBtn.OnClick.AddListener(prize.WatchAdToGetX3Reward);
-        var getIt = Btn(prizeRoot, "ButtonGetIt", "NO, THANKS", new Colour(0.4f, 0.4f, 0.5f), new Vector2(0.5f, 0.21f), new Vector2(360, 90), 34);
-        var skip = Btn(prizeRoot, "ButtonSkip", "SKIP", new Colour(0.4f, 0.4f, 0.5f), new Vector2(0.85f, 0.94f), new Vector2(150, 70), 28);
+        var getIt = Btn(prizeRoot, "ButtonGetIt", "NO, THANKS", new Colour(0.4f, 0.4f, 0.5f), bottom, new Vector2(360, 90), 34, new Vector2(0, 140));
+        var skip = Btn(prizeRoot, "ButtonSkip", "SKIP", new Colour(0.4f, 0.4f, 0.5f), new Vector2(0.87f, 0f), new Vector2(150, 70), 28, new Vector2(0, 40));
         skip.OnClick.AddListener(prize.getIt);
-        var cont = Btn(prizeRoot, "ButtonContinue", "CONTINUE", Pink, new Vector2(0.5f, 0.21f), new Vector2(420, 120), 48);
+        var cont = Btn(prizeRoot, "ButtonContinue", "CONTINUE", Pink, bottom, new Vector2(420, 120), 48, new Vector2(0, 140));
         // Coins that fly from the paid amount to the total as the count-up starts.
         var fx = Rect(prizeRoot, "MoneyFx", Mid, Mid, new Vector2(10, 10), Vector2.Zero).Owner;
         for (int i = 0; i < 6; i++)
@@ -170,7 +167,7 @@ internal static class EndgameUi
         ui.backToMenuWithCheck.Add(cont);
 
         // ---- settings, from the menu: a box of its own over the dimmed menu ----
-        var settingsRoot = Full(root, "PanelSettings", new Colour(0.1f, 0.05f, 0.15f, 0.8f));
+        var settingsRoot = Panel(root, "PanelSettings", BannerRoom.Collapsible, new Colour(0.1f, 0.05f, 0.15f, 0.8f));
         var sbox = Rect(settingsRoot, "Box", Mid, Mid, new Vector2(520, 700), Vector2.Zero).Owner.AddComponent<Image>();
         sbox.Colour = new Colour(0.22f, 0.1f, 0.32f, 0.97f);
         sbox.RaycastTarget = false;
@@ -195,7 +192,7 @@ internal static class EndgameUi
         ui.settingsPanel = settings;
         if (ui.menuPanel is { } menu)
         {
-            var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.86f, 0.93f), new Vector2(170, 70), 26);
+            var open = Btn(menu, "ButtonSettings", "SETTINGS", Violet, new Vector2(0.86f, 1f), new Vector2(170, 70), 26, new Vector2(0, -55));
             open.OnClick.AddListener(() => settingsRoot.SetActive(true));
         }
         // ---- the black curtain of the mini-games' fades, over everything and taking every press ----

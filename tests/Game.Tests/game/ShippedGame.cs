@@ -1,0 +1,56 @@
+using Engine.Overlay;
+using Engine.Ui;
+using TestKit;
+
+namespace Game.Tests.game;
+
+/// <summary>The game started as the App starts it: a fresh data folder, the simulated phone with its
+/// own timing, and the runner scene loaded by name. The ad plugin's settings file in the data folder
+/// makes ads fill quickly and surely, so a test waits for real banners without waiting long.</summary>
+internal sealed class ShippedGame : Scenario
+{
+    public ShippedGame(int width = 540, int height = 960, int level = 1) : base(width: width, height: height)
+    {
+        File.WriteAllText(Path.Combine(World.Services.Data.Root, Platform.Ads.AdPluginSettings.FileName),
+            "{ \"FillRate\": 1, \"FloorFill\": 1, \"LoadDelayMs\": 10, \"LoadJitterMs\": 0, \"ShowFailRate\": 0, \"InterstitialCloseMs\": 0 }");
+        if (level != 1) Prefs.SetInt("game_res_lv_normal", level);
+        Platform.PlatformSetup.Install(World);
+        GameSetup.Register(World);
+        World.Services.Scenes.Load(World, GameSetup.SceneName);
+        Step();
+    }
+
+    public AdOverlay Ads => AdOverlay.For(World);
+    public UIController Ui => World.FindOne<UIController>()!;
+
+    /// <summary>Steps with real time passing, so the plugin's answers from worker threads arrive;
+    /// full-screen ads are closed as a player would once they can be.</summary>
+    public bool Pump(Func<bool> done, float realSeconds = 15)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (done()) return true;
+            if (Ads.FullScreen is not null) Ads.Close(null);
+            Step();
+            Thread.Sleep(1);
+        }
+        return done();
+    }
+
+    /// <summary>Pumps until a banner of the kind is up (an expanded one, for the collapsible kind).</summary>
+    public void WaitForBanner(OverlayBannerKind kind)
+        => Assert.True(Pump(() => Ads.Banner(kind) is { } b && (kind != OverlayBannerKind.Collapsible || b.Expanded)), $"no {kind} banner came up");
+
+    /// <summary>Pumps game time forward by the seconds, answers arriving meanwhile.</summary>
+    public void Wait(float seconds)
+    {
+        int frames = (int)(seconds / Host.Dt);
+        int n = 0;
+        Pump(() => n++ >= frames, 60);
+    }
+
+    public T Find<T>() where T : Engine.Core.Component => World.FindOne<T>()!;
+
+    public bool Showing(Engine.Core.SceneObject? o) => o is { ActiveInHierarchy: true };
+}
