@@ -44,16 +44,18 @@ public class AdsEndToEndTests
         return condition();
     }
 
-    /// <summary>The expanded banner covers the play button: taps on it, its collapse button too, are the ad's
-    /// and never start the run.</summary>
+    /// <summary>The expanded banner sits below the play button: taps on it, its collapse button too, are
+    /// the ad's and never start the run.</summary>
     private static void CollapseTheBannerOverPlay(Scenario s, AdOverlay overlay)
     {
         var banner = overlay.Banner(OverlayBannerKind.Collapsible);
         Assert.True(banner is { Expanded: true }, "the collapsible banner is not up expanded");
-        s.Tap(s.UiCentre(Play));
+        var screen = s.World.Services.Screen;
+        var area = AdOverlay.BannerRect(banner, screen.Width, screen.Height, screen.Dpi);
+        Assert.True(s.UiRect(Play).Y > area.YMax, "the play button lies under the banner");
+        s.Tap(area.Center);
         Assert.True(banner.Expanded);
         Assert.True(s.IsShowing("Canvas/PanelMenu"), "a tap on the ad started the run");
-        var screen = s.World.Services.Screen;
         s.Tap(AdOverlay.CollapseButtonRect(banner, screen.Width, screen.Height, screen.Dpi).Center);
         Assert.False(banner.Expanded);
         Assert.True(s.IsShowing("Canvas/PanelMenu"), "the collapse button started the run");
