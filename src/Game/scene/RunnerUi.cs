@@ -24,10 +24,11 @@ internal static class RunnerUi
         // ---- menu: an expanded collapsible banner may open under it ----
         var menu = Panel(root, "PanelMenu", BannerRoom.Collapsible);
         var noAds = ButtonAt(menu, "ButtonRemoveAds", "NO ADS", Violet, top(0.12f), new Vector2(150, 70), new Vector2(0, -55), 26);
-        var gameMore = ButtonAt(menu, "ButtonMoreGames", "GAMES", Violet, top(0.5f), new Vector2(150, 70), new Vector2(0, -55), 26).Owner;
+        // The right column, under SETTINGS: the way to the mini-game menu and its hint.
+        var gameMore = ButtonAt(menu, "ButtonMoreGames", "GAMES", Violet, top(0.86f), new Vector2(150, 70), new Vector2(0, -140), 26).Owner;
         gameMore.SetActive(false);
-        var hint2 = Text(menu, "HintArrow", "^", 40, Pink, top(0.5f), new Vector2(60, 36), new Vector2(0, -110), hitsPointer: false).Owner;
-        var hint1 = Text(menu, "HintGames", "new games!", 26, Pink, top(0.5f), new Vector2(200, 36), new Vector2(0, -140), hitsPointer: false).Owner;
+        var hint2 = Text(menu, "HintArrow", "^", 40, Pink, top(0.86f), new Vector2(60, 30), new Vector2(0, -192), hitsPointer: false).Owner;
+        var hint1 = Text(menu, "HintGames", "new games!", 26, Pink, top(0.86f), new Vector2(180, 34), new Vector2(0, -222), hitsPointer: false).Owner;
         hint1.SetActive(false); hint2.SetActive(false);
         Text(menu, "TitleShadow", "MARLA DASH", 92, Violet, top(0.5f), new Vector2(700, 130), new Vector2(4, -245), hitsPointer: false);
         Text(menu, "Title", "MARLA DASH", 92, Colour.White, top(0.5f), new Vector2(700, 130), new Vector2(0, -240), hitsPointer: false);

@@ -35,8 +35,9 @@ public class BannerLayoutTests
         return list;
     }
 
-    /// <summary>The check: every element of the panel is on screen and clear of every banner up; every
-    /// button is clear of the other buttons showing anywhere and takes a press at its centre.</summary>
+    /// <summary>The check: everything showing on the interface (counters left over a panel included) is
+    /// on screen and clear of every banner up; the panel's buttons are clear of each other and each takes
+    /// a press at its centre.</summary>
     private static void AssertClear(ShippedGame g, SceneObject? panel)
     {
         Assert.True(g.Showing(panel), $"{panel?.Name ?? "the panel"} is not showing");
@@ -44,18 +45,16 @@ public class BannerLayoutTests
         var s = g.World.Services.Screen;
         var banners = g.Ads.Banners.Select(b => (b.Kind, Rect: AdOverlay.BannerRect(b, s.Width, s.Height, s.Dpi))).ToList();
         Assert.NotEmpty(banners);
-        var screen = new Rect(0, 0, s.Width, s.Height);
-        var mine = Elements(panel!);
-        Assert.NotEmpty(mine);
-        var otherButtons = g.World.FindAll<Button>().Where(b => b.IsActiveAndEnabled && b.Transform is RectTransform)
-            .Select(b => (Path: PathOf(b.Owner), Rect: ((RectTransform)b.Transform).ScreenRect)).ToList();
-        foreach (var (path, r, button) in mine)
+        foreach (var (path, r, _) in Elements(g.RequireUi("Canvas")))
         {
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= screen.XMax + 0.5f && r.YMax <= screen.YMax + 0.5f, $"{path} {r} leaves the screen");
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= s.Width + 0.5f && r.YMax <= s.Height + 0.5f, $"{path} {r} leaves the screen");
             foreach (var (kind, br) in banners)
                 Assert.False(Overlaps(r, br), $"{path} {r} lies under the {kind} banner {br}");
-            if (!button) continue;
-            foreach (var (other, or) in otherButtons)
+        }
+        var buttons = Elements(panel!).Where(e => e.Button).ToList();
+        foreach (var (path, r, _) in buttons)
+        {
+            foreach (var (other, or, _) in buttons)
                 if (other != path && !other.StartsWith(path + "/") && !path.StartsWith(other + "/"))
                     Assert.False(Overlaps(r, or), $"{path} {r} overlaps {other} {or}");
             var hit = g.World.Services.Ui.RaycastTop(r.Center);

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Overlay;
+using Engine.Storage;
+using Engine.Ui;
+
+namespace Desktop.Tests;
+
+/// <summary>The game as a new player meets it in the window: a fresh data folder, the banners coming
+/// up, and the mouse on the real interface. Set NEWPLAYER_SHOTS to a folder to keep the screenshots.</summary>
+public class NewPlayerWindowTests : IDisposable
+{
+    private const int W = 540, H = 960;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-newplayer-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    private static void Send(string args)
+    {
+        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
+    }
+
+    private static string WindowId(string title)
+    {
+        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", $"search --sync --name {title}") { RedirectStandardOutput = true })!;
+        var id = p.StandardOutput.ReadLine() ?? "";
+        p.WaitForExit();
+        Assert.NotEmpty(id);
+        return id;
+    }
+
+    private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max)
+    {
+        for (int i = 0; i < max; i++)
+        {
+            if (done()) return true;
+            // Nobody watches a full-screen ad here: it goes once it can be closed.
+            AdOverlay.For(world).PressClose();
+            host.Frame(world);
+        }
+        return done();
+    }
+
+    private string Shot(DesktopHost host, World world, string name)
+    {
+        var path = Path.Combine(dir, name);
+        host.Frame(world, path);
+        var keep = Environment.GetEnvironmentVariable("NEWPLAYER_SHOTS");
+        if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name), true);
+        return path;
+    }
+
+    private static bool Up(World world, OverlayBannerKind kind) => AdOverlay.For(world).Banner(kind) is { } b && (kind != OverlayBannerKind.Collapsible || b.Expanded);
+
+    [SentInputFact]
+    public void From_a_fresh_data_folder_a_click_on_play_with_the_banners_up_starts_the_run()
+    {
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        // Every ad request fills, at the plugin's usual pace, so the banners surely come up.
+        File.WriteAllText(Path.Combine(data, "ad-plugin.json"), "{ \"FillRate\": 1, \"FloorFill\": 1, \"ShowFailRate\": 0 }");
+        var title = "new-player-" + Guid.NewGuid().ToString("N")[..8];
+        using var world = new World(new WorldOptions
+        {
+            ScreenWidth = W, ScreenHeight = H, Seed = 4, DataDir = data,
+            PreferenceBackend = new SqlitePreferenceBackend(new DataFolder(data).PreferencesDb),
+        });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = W, Height = H, Title = title, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        App.Launcher.BuildScene(world, testScene: false);
+        var window = WindowId(title);
+        Assert.True(FramesUntil(host, world, () => Up(world, OverlayBannerKind.Collapsible), 3000), "the collapsible banner never came up");
+        Shot(host, world, "menu.png");
+
+        var gm = world.FindOne<GameManager>()!;
+        var ui = world.FindOne<UIController>()!;
+        var player = world.FindOne<PlayerManager>()!;
+        // The real pointer, moved over the button's centre and clicked.
+        void Click(string name, Action? justBefore = null)
+        {
+            var b = world.FindAll<Button>().FirstOrDefault(x => x.Owner.Name == name && x.IsActiveAndEnabled);
+            Assert.True(b is not null, "no showing button " + name);
+            world.Services.Ui.EnsureLayout();
+            var at = ((RectTransform)b!.Transform).ScreenRect.Center;
+            Send($"mousemove --window {window} {(int)at.X} {H - (int)at.Y}");
+            FramesUntil(host, world, () => false, 5);
+            justBefore?.Invoke();
+            Send("click 1");
+            FramesUntil(host, world, () => false, 10);
+        }
+        void ToTheFork(int tier)
+        {
+            var p = player.Transform.Position;
+            player.Transform.Position = new System.Numerics.Vector3(0, p.Y, world.FindOne<LevelController>()!.mapLength - 3);
+            BarStatus.Instance!.color = tier;
+        }
+
+        Click("ButtonPlay");
+        Assert.Equal(GameStates.Ingame, gm.gameStates);
+        Assert.True(FramesUntil(host, world, () => Up(world, OverlayBannerKind.Normal), 600), "no banner during the run");
+        Assert.Null(AdOverlay.For(world).Banner(OverlayBannerKind.Collapsible));
+        FramesUntil(host, world, () => false, 40);
+        Shot(host, world, "run.png");
+
+        player.PlayerDie();
+        Assert.True(FramesUntil(host, world, () => ui.losePanel!.Owner.ActiveInHierarchy && Up(world, OverlayBannerKind.Rectangle), 900), "no lose panel with its banner");
+        Shot(host, world, "lose.png");
+        Click("ButtonContinue");
+        Assert.True(FramesUntil(host, world, () => ui.menuPanel!.ActiveInHierarchy, 600), "the lose panel did not lead back to the menu");
+
+        Click("ButtonPlay");
+        ToTheFork(1);
+        Assert.True(FramesUntil(host, world, () => ui.SpinBonus!.ActiveInHierarchy, 3000), "the bonus stage never opened");
+        // The needle in a x4 zone as the click lands: the plain ending, without a duel.
+        Click("ButtonSpin", () => world.FindOne<Spin>()!.currentPoint = 35);
+        Assert.True(world.FindOne<FinalBonus>()!.isEndBonus, "the click on the spin button did not stop the needle");
+        bool prize = FramesUntil(host, world, () => ui.prizePanel!.ActiveInHierarchy, 3000);
+        if (!prize) Shot(host, world, "stuck.png");
+        Assert.True(prize, "no prize panel");
+        Assert.True(FramesUntil(host, world, () => Up(world, OverlayBannerKind.Rectangle), 600), "no banner over the prize panel");
+        FramesUntil(host, world, () => false, 300);
+        Shot(host, world, "prize.png");
+        Click("ButtonGetIt");
+        Click("ButtonContinue");
+        Assert.True(FramesUntil(host, world, () => ui.menuPanel!.ActiveInHierarchy, 600), "the prize panel did not lead back to the menu");
+
+        Click("ButtonPlay");
+        ToTheFork(0);
+        Assert.True(FramesUntil(host, world, () => ui.battlePanel!.ActiveInHierarchy, 3000), "the fight never started");
+        player.currentHealth = 1;
+        Assert.True(FramesUntil(host, world, () => ui.prizePanel!.ActiveInHierarchy && Up(world, OverlayBannerKind.Rectangle), 3000), "no defeat panel with its banner");
+        FramesUntil(host, world, () => false, 300);
+        Assert.Equal("DEFEAT", ui.prizePanelView!.titleHeader!.Text);
+        Shot(host, world, "defeat.png");
+    }
+}
