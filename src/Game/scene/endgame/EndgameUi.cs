@@ -196,7 +196,8 @@ internal static class EndgameUi
             open.OnClick.AddListener(() => settingsRoot.SetActive(true));
         }
         // ---- the black curtain of the mini-games' fades, over everything and taking every press ----
-        var curtain = Full(root, "TransitionImg", new Colour(0, 0, 0, 0));
+        var curtain = Rect(root, "TransitionImg", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
+        curtain.AddComponent<Image>().Colour = new Colour(0, 0, 0, 0);
         var above = curtain.AddComponent<Canvas>();
         above.OverrideSorting = true;
         above.SortingOrder = 100;
