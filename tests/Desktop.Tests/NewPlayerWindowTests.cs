@@ -123,8 +123,13 @@ public class NewPlayerWindowTests : IDisposable
         FramesUntil(host, world, () => false, 300);
         Shot(host, world, "prize.png");
         Click("ButtonGetIt");
-        Click("ButtonContinue");
-        Assert.True(FramesUntil(host, world, () => ui.menuPanel!.ActiveInHierarchy, 600), "the prize panel did not lead back to the menu");
+        // The reward panels after it (gift progress, chest room) each lead on with their own continue.
+        for (int i = 0; i < 4 && !ui.menuPanel!.ActiveInHierarchy; i++)
+        {
+            Click("ButtonContinue");
+            FramesUntil(host, world, () => ui.menuPanel!.ActiveInHierarchy, 120);
+        }
+        Assert.True(ui.menuPanel!.ActiveInHierarchy, "the prize panel did not lead back to the menu");
 
         Click("ButtonPlay");
         ToTheFork(0);
