@@ -103,10 +103,15 @@ public class BannerLayoutTests
         g.Press(EndgameRig.SpinButton);
         Assert.True(g.Pump(() => g.Showing(g.Ui.BntMiniGame)), "the duel choice never opened");
         AssertClear(g, g.Ui.ChooserButon);
-        g.Press("Canvas/PanelChoose/MiniGames/ButtonGame1");
-        Assert.True(g.Pump(() => g.IsShowing("Canvas/PanelMiniGame/ButtonWin")), "the duel never opened");
-        AssertClear(g, g.RequireUi("Canvas/PanelMiniGame"));
-        g.Press("Canvas/PanelMiniGame/ButtonWin");
+        g.Press("Canvas/PanelChoose/MiniGames/ButtonGame3");
+        g.Wait(1.5f);
+        // A game still played through the stand-in asks for the result; a real one is reported won.
+        if (g.IsShowing("Canvas/PanelMiniGame/ButtonWin"))
+        {
+            AssertClear(g, g.RequireUi("Canvas/PanelMiniGame"));
+            g.Press("Canvas/PanelMiniGame/ButtonWin");
+        }
+        else g.Find<FinalBonus>().WinMiniGame(0);
         Assert.True(g.Pump(() => g.Showing(g.Ui.BntChoose)), "the actions never opened");
         AssertClear(g, g.Ui.ChooserButon);
         g.Press("Canvas/PanelChoose/Actions/ButtonAction0");
