@@ -9,6 +9,7 @@ namespace Desktop.Tests;
 
 /// <summary>The game as a new player meets it in the window: a fresh data folder, the banners coming
 /// up, and the mouse on the real interface. Set NEWPLAYER_SHOTS to a folder to keep the screenshots.</summary>
+[Collection(Serial.Name)]
 public class NewPlayerWindowTests : IDisposable
 {
     private const int W = 540, H = 960;
