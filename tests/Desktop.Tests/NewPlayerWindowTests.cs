@@ -4,6 +4,7 @@ using Engine.Desktop;
 using Engine.Overlay;
 using Engine.Storage;
 using Engine.Ui;
+using TestKit;
 
 namespace Desktop.Tests;
 
