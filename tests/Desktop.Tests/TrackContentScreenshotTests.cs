@@ -33,7 +33,7 @@ public class TrackContentScreenshotTests : IDisposable
             for (int i = 0; i < 3000 && her.Position.Z < z; i++)
             {
                 var p = her.Position;
-                her.Position = new System.Numerics.Vector3(p.X + Math.Clamp(lane(p.Z) - p.X, -0.2f, 0.2f), p.Y, p.Z);
+                if (her.Parent is null) her.Position = new System.Numerics.Vector3(p.X + Math.Clamp(lane(p.Z) - p.X, -0.2f, 0.2f), p.Y, p.Z);
                 host.Frame(world);
             }
             var shot = Path.Combine(dir, name + ".png");
@@ -55,5 +55,21 @@ public class TrackContentScreenshotTests : IDisposable
         Assert.True(Count(shots["push-box"], new Colour(0f, 1f, 0f), 0.08f) > 400, "the green push box is not seen");
         Assert.True(Count(shots["glass-floor"], new Colour(0.55f, 0.9f, 1f), 0.1f) > 2000, "the glass floor is not seen");
         Assert.True(Count(shots["locked-lane"], new Colour(1f, 0.8f, 0.15f)) > 60, "the gold lock is not seen");
+    }
+
+    [DisplayFact]
+    public void The_zipline_channel_bridge_fork_and_climb_show_as_she_rides_them()
+    {
+        var shots = Shoot(7, z => z is > 220 and < 280 ? -5.5f : 0, ("zipline", 60), ("swim", 142), ("bridge", 196), ("fork", 246), ("climb", 322));
+        Assert.True(Count(shots["zipline"], new Colour(1f, 0.85f, 0.1f)) > 100, "the zipline's gantry is not seen");
+        Assert.True(Count(shots["fork"], new Colour(1f, 0.35f, 0.05f), 0.08f) > 2000, "the lava is not seen");
+        Assert.True(Count(shots["bridge"], new Colour(1f, 0.35f, 0.05f), 0.08f) > 2000, "the lava is not seen");
+    }
+
+    [DisplayFact]
+    public void The_fans_deck_and_springboard_flight_show_as_she_rides_them()
+    {
+        var shots = Shoot(8, z => z is > 250 and < 275 ? 3 : 0, ("fan-up", 24), ("fan-deck", 60), ("springboard", 138), ("flight", 240), ("wings", 268));
+        Assert.True(Count(shots["fan-up"], new Colour(0.3f, 0.85f, 1f), 0.08f) > 200, "the up-fan is not seen");
     }
 }

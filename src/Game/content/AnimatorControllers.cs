@@ -34,6 +34,13 @@ public static class AnimatorControllers
         c.AddState("IdleSad", 1.6f, loop: true);
         c.AddState("Losegame", 1.5f);
         c.AddState("LoseWithLaugh", 1.5f);
+        // The rides and the track's flags.
+        c.AddState("Jump To Hang", 0.5f, loop: true);
+        c.AddState("Falling To Roll", 0.6f);
+        c.AddState("Jump To Swim", 0.6f).Event(0.4f, "FxJumpDownWater");
+        c.AddState("Jump Over", 0.8f).Event(0.9f, "EscapeWater");
+        c.AddState("Fly", 0.8f, loop: true);
+        c.AddState("Push", 0.8f, loop: true);
 
         c.AddTransition("Idle", "Run", 0.15f).When("speed", ConditionMode.Greater, 0.5f);
         c.AddTransition("Run", "Idle", 0.15f).When("speed", ConditionMode.Less, 0.5f);
@@ -42,6 +49,28 @@ public static class AnimatorControllers
         c.AddTransition("Flip1", "Run", 0.1f, exitTime: 1f).When("speed", ConditionMode.Greater, 0.5f);
         c.AddTransition("Flip", "Idle", 0.1f, exitTime: 1f).When("speed", ConditionMode.Less, 0.5f);
         c.AddTransition("Flip1", "Idle", 0.1f, exitTime: 1f).When("speed", ConditionMode.Less, 0.5f);
+        c.AddTransition("Falling To Roll", "Run", 0.1f, exitTime: 1f);
+        c.AddTransition("Jump To Swim", "Swimming", 0.1f, exitTime: 1f);
+        c.AddTransition("Jump Over", "Run", 0.1f, exitTime: 1f);
+        c.AddTransition("Run", "Fly", 0.2f).When("Fly", ConditionMode.If);
+        c.AddTransition("Fly", "Landing", 0.1f).When("OnFly", ConditionMode.Greater, 0.5f);
+        c.AddTransition("Landing", "Run", 0.1f, exitTime: 1f);
+        c.AddTransition("Run", "Push", 0.1f).When("IsPush", ConditionMode.If);
+        c.AddTransition("Push", "Run", 0.1f).When("IsPush", ConditionMode.IfNot);
+        c.AddTransition("Run", "Walk", 0.2f).When("IsGlass", ConditionMode.If);
+        c.AddTransition("Walk", "Run", 0.2f).When("IsGlass", ConditionMode.IfNot);
+        return c;
+    }
+
+    public const string Board = "SpringBoard";
+
+    /// <summary>The springboard's controller: at rest, and the spring that throws her.</summary>
+    public static AnimatorController BuildBoard()
+    {
+        var c = new AnimatorController(Board);
+        c.AddState("Idle", 1f, loop: true);
+        c.AddState("Spring", 0.6f);
+        c.AddTransition("Spring", "Idle", 0.1f, exitTime: 1f);
         return c;
     }
 }

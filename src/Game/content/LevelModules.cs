@@ -22,6 +22,23 @@ public static class LevelModules
     private static TrackPiece Glass(float z) => new(GlassWall, 0, z) { Width = 14 };
     private static TrackPiece Push(float x, float z, int needs, float width = 5) => new(PushBox, x, z) { Amount = needs, Width = width };
     private static TrackPiece Locked(int side, float z, int level) => new(LockedLane, side * 3.5f, z) { Amount = level };
+    private static TrackPiece Zip(float z, float rope = 50) => new(Zipline, 0, z) { Length = rope };
+    private static TrackPiece Climb(float z, float rise, float deck) => new(ClimbPath, 0, z) { Amount = rise, Length = deck };
+    private static TrackPiece Spring(float z, float flight = 170) => new(Springboard, 0, z) { Length = flight };
+    private static TrackPiece Fans(float z, float deck = 60) => new(FanDeck, 0, z) { Length = deck };
+    private static TrackPiece Fork(float z, float length = 40, bool leftBroken = false) => new(PathFork, 0, z) { Length = length, Flip = leftBroken };
+    private static TrackPiece Bridge(float z, float length = 25) => new(PathBridge, 0, z) { Length = length };
+    private static TrackPiece Channel(float z, float length = 40) => new(Swim, 0, z) { Length = length };
+
+    /// <summary>The same pieces standing on a deck of the given height.</summary>
+    private static IEnumerable<TrackPiece> Raised(float y, params object[] parts)
+    {
+        foreach (var p in parts)
+        {
+            if (p is TrackPiece one) yield return one with { Y = y };
+            else if (p is IEnumerable<TrackPiece> many) foreach (var m in many) yield return m with { Y = y };
+        }
+    }
 
     /// <summary>A row of the same pickup along z.</summary>
     private static IEnumerable<TrackPiece> Row(PieceKind k, float x, float z, int count, float dz = 3)
@@ -30,6 +47,10 @@ public static class LevelModules
     }
 
     private static ModuleData M(string name, int length, int pool, Vector3? anchor, params object[] parts)
+        => MY(name, length, pool, 0, anchor, parts);
+
+    /// <summary>A module that ends lastY higher than it starts.</summary>
+    private static ModuleData MY(string name, int length, int pool, float lastY, Vector3? anchor, params object[] parts)
     {
         var list = new List<TrackPiece>();
         foreach (var p in parts)
@@ -37,7 +58,7 @@ public static class LevelModules
             if (p is TrackPiece one) list.Add(one);
             else if (p is IEnumerable<TrackPiece> many) list.AddRange(many);
         }
-        return new ModuleData(name, length, pool, 0, anchor, list.ToArray());
+        return new ModuleData(name, length, pool, lastY, anchor, list.ToArray());
     }
 
     private static Vector3 A(float x, float z) => new(x, 0.8f, z);
@@ -108,6 +129,26 @@ public static class LevelModules
             Row(FoodFat, 3, 135, 3),
             Locked(1, 155, 12), Row(MakeUp, 3, 160, 4), Row(Gym, -3, 160, 4),
             GateM(-3, 205, 25), GateS(3, 205, 25)),
+        MY("Start7_Rides", 340, 1, 6, A(0, 100),
+            Row(MakeUp, 0, 8, 5), Row(Gym, -4, 10, 4),
+            Zip(30),
+            Row(FoodSlim, -3, 95, 3), Row(MakeUp, 3, 95, 4),
+            Channel(120),
+            Row(Gym, 0, 162, 4),
+            Bridge(180),
+            Row(MakeUp, -4, 210, 3), Row(Gym, 4, 210, 3),
+            Fork(225),
+            GateM(-3, 280, 25), GateS(3, 280, 25),
+            Climb(295, 6, 33),
+            Raised(6, Row(MakeUp, 0, 312, 4))),
+        M("Start8_Flight", 420, 1, A(0, 400),
+            Row(FoodFat, 0, 3, 4, 2.5f),
+            Fans(15, 60),
+            Raised(PieceGaps.DeckHeight, Row(MakeUp, 0, 32, 5), GateM(-3, 60, 25), GateS(3, 60, 25)),
+            Row(FoodFat, 0, 40, 5, 3),
+            Row(Gym, -3, 110, 3),
+            Spring(125),
+            Row(MakeUp, 0, 400, 3), GateS(-3, 412, 25)),
     };
 
     /// <summary>The random modules: pool 1 easy, pool 2 harder, pool 3 only from level 30 on.</summary>
@@ -127,7 +168,14 @@ public static class LevelModules
         M("Easy11_GlassWall", 80, 1, A(0, 70), Row(FoodFat, 0, 8, 4, 2.5f), Row(MakeUp, -4, 8, 4), Glass(40), Row(Gym, 3, 50, 4), GateS(-3, 68)),
         M("Easy12_PushBox", 75, 1, null, Row(FoodFat, 0, 6, 3, 2.5f), Row(MakeUp, 4, 8, 3), Push(0, 35, 20), Row(FoodSlim, -3, 50, 3), GateM(3, 64)),
         M("Easy13_Locked", 70, 1, A(3, 55), Row(MakeUp, 0, 8, 4), Locked(-1, 30, 8), Row(FoodFat, -3, 36, 4), Row(Gym, 3, 36, 4), GateS(3, 60)),
+        M("Easy14_Zipline", 95, 1, A(0, 88), Row(MakeUp, 0, 6, 4), Zip(18, 45), Row(Gym, 3, 80, 3), GateM(-3, 90)),
+        M("Easy15_Swim", 85, 1, null, Row(Gym, -3, 6, 4), Channel(22, 40), Row(MakeUp, 0, 68, 4), GateS(3, 80)),
         // ---- pool 2 ----
+        M("Mid12_FanDeck", 115, 2, A(0, 105), Fans(8, 60), Raised(PieceGaps.DeckHeight, Row(MakeUp, 0, 24, 5), Row(FoodSlim, -4, 40, 3)), Row(FoodFat, 0, 30, 5, 3), GateS(0, 108)),
+        M("Mid13_Fork", 80, 2, A(0, 72), Row(Gym, 0, 6, 3), Fork(20, 40, leftBroken: true), GateM(0, 74)),
+        M("Mid14_Bridge", 75, 2, null, Row(MakeUp, -3, 6, 3), Row(FoodFat, 0, 10, 3), Bridge(25, 30), GateS(0, 68)),
+        MY("Mid15_Climb", 75, 2, 6, null, Row(Gym, 0, 4, 3), Climb(15, 6, 48), Raised(6, Row(MakeUp, -3, 35, 4), GateM(3, 65))),
+        M("Mid16_Flight", 300, 2, A(0, 290), Row(MakeUp, 0, 4, 3), Spring(15), Row(Gym, 0, 280, 3)),
         M("Mid10_GlassFloor", 85, 2, A(0, 75), Row(FoodSlim, -3, 6, 4), Row(MakeUp, 3, 6, 4), GlassGround(30, 14), Row(FoodFat, 0, 55, 3), GlassGround(62, 10), GateM(0, 80)),
         M("Mid11_HeavyPush", 90, 2, null, Row(FoodFat, 0, 6, 5, 2.5f), Row(Gym, -4, 8, 4), Push(0, 40, 40, 6), Row(FoodFat, 0, 56, 3), Row(MakeUp, 3, 60, 4), GateS(-3, 80)),
         M("Mid01_Saws", 90, 2, A(0, 80), Obs(ObstacleLook.Saw, 0, 15, MoverKind.SawSide, 2.5f), Obs(ObstacleLook.Saw, 0, 35, MoverKind.SawSide, 2.5f, flip: true), Row(MakeUp, -4, 45, 4), Row(FoodFat, 4, 45, 4), GateM(0, 75)),

@@ -31,4 +31,18 @@ public enum PieceKind
     PushBox,
     /// <summary>A barred half of the track (the side of X) that opens at level Amount.</summary>
     LockedLane,
+    /// <summary>A zipline over a chasm, its rope Length long.</summary>
+    Zipline,
+    /// <summary>Steps that carry her Amount higher, then a deck Length long at that height.</summary>
+    ClimbPath,
+    /// <summary>A springboard whose flight ends Length further on, with wings and storms in the air.</summary>
+    Springboard,
+    /// <summary>An up-fan to a deck Length long, and a down-fan at its end; the heavy run on below.</summary>
+    FanDeck,
+    /// <summary>Two side bridges over lava, Length long; one is broken (Flip: the left one).</summary>
+    PathFork,
+    /// <summary>A narrow middle bridge over lava, Length long.</summary>
+    PathBridge,
+    /// <summary>A water channel Length long that she swims through.</summary>
+    Swim,
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 /// <summary>One piece of a module, in the module's own frame: x across (-6..6), z along from the module's start.</summary>
 public sealed record TrackPiece(PieceKind Kind, float X, float Z)
 {
+    /// <summary>Height over the module's start, for pieces on raised decks.</summary>
+    public float Y { get; init; }
     public ObstacleLook Look { get; init; }
     public MoverKind Mover { get; init; }
     /// <summary>Obstacle: 0 spares a protected character, other values kill her all the same.</summary>

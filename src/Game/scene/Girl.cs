@@ -15,6 +15,9 @@ internal static class Girl
         new(1f, 0.8f, 0.2f), new(0.9f, 0.05f, 0.15f), new(0.2f, 0.85f, 0.85f), new(0.95f, 0.45f, 0.2f),
     };
 
+    /// <summary>The splash she makes diving into water.</summary>
+    public const string WaterSplash = "Fx/ImpactWater";
+
     /// <summary>The model's scale on the run.</summary>
     public const float RestScale = 1.6f;
 
@@ -83,6 +86,13 @@ internal static class Girl
         root.AddComponent<PlayerMovement>();
         var jumping = root.AddComponent<PlayerJumping>();
         jumping.selfAnimator = anim;
+        // Where her raised hands grip a zipline handle.
+        jumping.pivot = Node("Pivot", root, new Vector3(0, 2.2f, 0)).Transform;
+        // Her wings sit between her shoulder blades, so they lean with her in flight.
+        Node("Wings", figure, new Vector3(0, 1.4f, -0.2f)).AddComponent<Wings>();
+        anim.groundFX = Burst(root, "GroundFx", new Vector3(0, 0.1f, 0.6f), new Colour(0.9f, 0.85f, 0.75f), 30, 6f, 0.35f);
+        anim.FxAtack = Burst(root, "AttackFx", new Vector3(0, 1.5f, 0.6f), new Colour(1f, 0.9f, 0.3f), 20, 6f, 0.3f);
+        anim.impactWaterFX = world.Services.Resources.LoadTemplate(WaterSplash);
         manager.PlayerSpin = model.Transform;
         manager.playerAnimation = anim;
         manager.mainAnimator = controller;

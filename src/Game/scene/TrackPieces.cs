@@ -25,12 +25,19 @@ internal static class TrackPieces
             case PieceKind.GlassWall: HazardPieces.GlassWall(module, p); break;
             case PieceKind.PushBox: HazardPieces.PushBox(module, look, p); break;
             case PieceKind.LockedLane: HazardPieces.LockedLane(module, look, p); break;
+            case PieceKind.Zipline: RidePieces.Zipline(module, look, p); break;
+            case PieceKind.ClimbPath: RidePieces.ClimbPath(module, look, p); break;
+            case PieceKind.Springboard: RidePieces.Springboard(module, look, p); break;
+            case PieceKind.FanDeck: RidePieces.FanDeck(module, look, p); break;
+            case PieceKind.PathFork: RidePieces.Fork(module, look, p); break;
+            case PieceKind.PathBridge: RidePieces.Bridge(module, look, p); break;
+            case PieceKind.Swim: RidePieces.Swim(module, look, p); break;
         }
     }
 
     private static void MakeUpItem(SceneObject module, TrackPiece p, bool sexy)
     {
-        var o = Node(sexy ? "MakeUp" : "Gym", module, new Vector3(p.X, 0, p.Z));
+        var o = Node(sexy ? "MakeUp" : "Gym", module, new Vector3(p.X, p.Y, p.Z));
         var holder = Node("Model", o, new Vector3(0, 0.6f, 0));
         holder.AddComponent<ItemSpin>();
         var item = o.AddComponent<ItemMakeUp>();
@@ -43,7 +50,7 @@ internal static class TrackPieces
 
     private static void Food(SceneObject module, TrackPiece p, bool slim)
     {
-        var o = Node(slim ? "Fruit" : "FastFood", module, new Vector3(p.X, 0, p.Z));
+        var o = Node(slim ? "Fruit" : "FastFood", module, new Vector3(p.X, p.Y, p.Z));
         o.Layer = GameLayers.ItemGround;
         var display = Node("Display", o, new Vector3(0, 0.5f, 0));
         display.AddComponent<ItemSpin>();
@@ -62,7 +69,7 @@ internal static class TrackPieces
 
     private static void Gate(SceneObject module, SceneLook look, TrackPiece p, bool sexy)
     {
-        var o = Node(sexy ? "GateMakeUp" : "GateSport", module, new Vector3(p.X, 0, p.Z));
+        var o = Node(sexy ? "GateMakeUp" : "GateSport", module, new Vector3(p.X, p.Y, p.Z));
         var holder = Node("Item", o, new Vector3(0, 0.5f, -0.4f));
         holder.Transform.LocalScale = new Vector3(1.3f);
         holder.AddComponent<ItemSpin>();
@@ -115,7 +122,7 @@ internal static class TrackPieces
 
     private static void ObstaclePiece(SceneObject module, SceneLook look, TrackPiece p)
     {
-        var o = Node("Obstacle_" + p.Look, module, new Vector3(p.X, 0, p.Z));
+        var o = Node("Obstacle_" + p.Look, module, new Vector3(p.X, p.Y, p.Z));
         o.Layer = GameLayers.Obstacle;
         var intact = Node("Intact", o);
         var moving = Node("Moving", intact);

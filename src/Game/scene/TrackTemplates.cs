@@ -36,6 +36,13 @@ internal static class TrackTemplates
         own.Gym = ItemModels.Gym(res);
         own.Fruit = ItemModels.Fruit(res);
         own.FastFood = ItemModels.FastFood(res);
+        WingModels.Register(res);
+        Reg(res, Girl.WaterSplash, w =>
+        {
+            var o = Node("ImpactWater");
+            Burst(o, "Splash", new Vector3(0, 0.2f, 0), new Colour(0.75f, 0.92f, 1f), 30, 7f, 0.3f).GetComponent<Engine.Particles.ParticleEmitter>()!.PlayOnAwake = true;
+            return o;
+        });
 
         path = Reg(res, "Track/Path", w => { var o = Node("Path"); Ground(o, look, 0, 10); return o; });
         arena = Reg(res, "Track/EndgameBattle", w => EndgameScene.Arena(look, Arena(look)));

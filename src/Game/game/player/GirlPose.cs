@@ -34,8 +34,11 @@ public class GirlPose : Component
         phase += dt * 11f * (run > 0 ? 1 : 0.15f);
         float swing = run > 0 ? MathF.Sin(phase) * 35 : MathF.Sin(phase) * 3;
         bool down = state is "Dead" or "KO";
-        bool falling = state is "Falling" or "FallingFly" or "Victory" or "Dance" or "Henshin";
-        bool flip = state is "Flip" or "Flip1";
+        bool falling = state is "Falling" or "FallingFly" or "Victory" or "Dance" or "Henshin" or "Jump To Hang";
+        bool flip = state is "Flip" or "Flip1" or "Falling To Roll";
+        // Face down in the water and in flight (arms ahead), leaning into a push (arms on the box).
+        bool lying = state is "Jump To Swim" or "Swimming" or "Fly";
+        bool push = state is "Push";
         var body = Transform;
         if (flip)
         {
@@ -45,10 +48,15 @@ public class GirlPose : Component
         else if (!ReferenceEquals(state, lastState))
         {
             if (down) body.LocalEulerAngles = new Vector3(-80, 0, 0);
+            else if (lying) body.LocalEulerAngles = new Vector3(80, 0, 0);
+            else if (push) body.LocalEulerAngles = new Vector3(20, 0, 0);
             else if (!falling) body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y, 0);
         }
         lastState = state;
         if (down || falling) swing = 0;
+        if (lying || push) swing *= state == "Fly" ? 0.2f : 0.5f;
+        // The cache key tells the poses apart even where their swing is the same.
+        float key = swing + (lying ? 3000 : push ? 2000 : 0);
         // A blow: both fists up in guard, the striking arm thrown straight forward and back.
         bool blow = state.StartsWith("Attack", StringComparison.Ordinal) || state.StartsWith("LastHit", StringComparison.Ordinal) || state is "slap" or "KnifeThrow";
         float reach = 0;
@@ -58,10 +66,10 @@ public class GirlPose : Component
             float since = (float)(World.Time.Time - animator.StateStartedAt);
             reach = MathF.Sin(MathF.PI * Math.Clamp(since / 0.45f, 0, 1));
             leftBlow = state.Length > 0 && (state[^1] - '0') % 2 == 1;
-            swing = 1000 + reach;
+            key = 1000 + reach;
         }
-        if (swing == lastSwing) return;
-        lastSwing = swing;
+        if (key == lastSwing) return;
+        lastSwing = key;
         foreach (var (p, rest, kind) in limbs)
         {
             if (!restAt.TryGetValue(p, out var home)) restAt[p] = home = p.LocalPosition;
@@ -78,8 +86,8 @@ public class GirlPose : Component
             {
                 0 => swing,
                 1 => -swing,
-                2 => falling ? 160 : -swing * 0.8f,
-                _ => falling ? 160 : swing * 0.8f,
+                2 => lying ? 160 + swing : falling ? 160 : push ? 90 : -swing * 0.8f,
+                _ => lying ? 160 - swing : falling ? 160 : push ? 90 : swing * 0.8f,
             };
             p.LocalRotation = rest * MathX.Euler(a, 0, 0);
         }

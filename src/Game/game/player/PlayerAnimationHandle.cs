@@ -6,6 +6,9 @@ using Engine.Core;
 public class PlayerAnimationHandle : Component
 {
     public Animator? animator;
+    public FxPlayer? groundFX;
+    public FxPlayer? FxAtack;
+    public Engine.Resources.ObjectTemplate? impactWaterFX;
 
     /// <summary>The controller in use; the character's own one unless a mini-game lent another.</summary>
     public AnimatorController? Controller
@@ -73,5 +76,71 @@ public class PlayerAnimationHandle : Component
         StateStartedAt = (float)World.Time.Time;
         requested = null;
         animator?.Rebind();
+    }
+
+    // ---- the events the clips raise by name ----
+
+    private static BattleEndGame? Fight => PlayerManager.Existing?.batlleEnd as BattleEndGame;
+
+    public void DoSlowMotion() => GameManager.Instance?.SetTimeScale(1, 0.05f);
+
+    public void ResetState() => Fight?.Combo();
+
+    public void TakeDamage() { }
+
+    public void SendDamage(int leftHand)
+    {
+        AudioManager.PlayOneShotSafe("Punch" + World.Random.Range(1, 3), 1);
+        var f = Fight;
+        f?.SendDamageToEnemy();
+        f?.UpdateHPBar();
+    }
+
+    public void PlaySlamGroundFX()
+    {
+        AudioManager.Instance?.Play("AttackMusic", true);
+        AudioManager.PlayOneShotSafe("DropSound", 1);
+        groundFX?.Play();
+    }
+
+    public void FxJumpDownWater()
+    {
+        if (impactWaterFX is not null)
+        {
+            var at = PlayerManager.Existing?.Transform.Position ?? Transform.Position;
+            var splash = Objects.Instantiate(impactWaterFX, at, System.Numerics.Quaternion.Identity);
+            Objects.Destroy(splash, 2);
+        }
+        AudioManager.StopSafe("Running");
+        AudioManager.PlayOneShotSafe("JumpToWater", 1);
+    }
+
+    public void PlayThunderSound()
+    {
+        GameManager.Instance?.SetTimeScale(0.5f, 0.3f);
+        AudioManager.PlayOneShotSafe("ThunderSound", 1);
+    }
+
+    public void EscapeWater()
+    {
+        var pm = PlayerManager.Existing;
+        if (pm is not null) pm.isSwimming = false;
+    }
+
+    public void PlaySwimmingEffect() => AudioManager.PlayOneShotSafe("SwimmingSound", 0.8f);
+
+    public void OnWalk()
+    {
+        var pm = PlayerManager.Existing;
+        if (pm is not null) pm.Fly = false;
+        pm?.FxSwing?.Play();
+        Wings.Existing?.EquipItem("Wing0");
+    }
+
+    public void BossBonus()
+    {
+        var bonus = MiniGameControler.Instance?.animationBonus;
+        bonus?.BossBonus();
+        FxAtack?.Play();
     }
 }

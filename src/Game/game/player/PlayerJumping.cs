@@ -8,7 +8,7 @@ using Engine.Tweening;
 
 /// <summary>The character's vertical motion outside the ordinary run: the jump arc of the jump
 /// triggers and pads, and the scripted falls that end a run.</summary>
-public class PlayerJumping : Component
+public partial class PlayerJumping : Component
 {
     private static readonly WorldLocal<PlayerJumping?> instance = new();
 

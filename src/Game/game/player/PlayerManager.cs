@@ -72,6 +72,7 @@ public class PlayerManager : Singleton<PlayerManager>
         Pet?.SetActive(true);
         ApplySkinTextures(World.Services.Resources, ChangerMaterial, 12);
         JumperDomino.Restet = true;
+        Wings.Existing?.EquipItem("Wing0");
         PetLink.Reset();
         OffColider?.SetEnabled(true);
         Blen.Instance?.ResetPlay();

@@ -44,6 +44,21 @@ public static class RunTween
         }, delay, done);
     }
 
+    /// <summary>Moves one world axis (0 x, 1 y, 2 z) to a value, leaving the other two to whoever else moves them.</summary>
+    public static IEnumerator MoveAxis(Transform t, int axis, float to, float duration, Ease ease, Action? onStep = null, Action? done = null)
+    {
+        float from = 0;
+        bool started = false;
+        return Run(duration, ease, k =>
+        {
+            var p = t.Position;
+            if (!started) { from = p[axis]; started = true; }
+            p[axis] = from + (to - from) * k;
+            t.Position = p;
+            onStep?.Invoke();
+        }, 0, done);
+    }
+
     public static IEnumerator LocalScale(Transform t, Vector3 to, float duration, Ease ease, float delay = 0, Action? done = null)
         => FromStart(() => t.LocalScale, v => t.LocalScale = v, to, duration, ease, delay, done);
 
