@@ -115,7 +115,8 @@ internal static class RidePieces
         {
             int id = i + 1;
             var pick = Node("Swing", choice, new Vector3(i == 0 ? -3 : 3, 0, 0));
-            var model = WingModels.Pair(WingModels.Colours[id]);
+            var (feathers, tips) = WingModels.Materials(WingModels.Colours[id]);
+            var model = WingModels.Pair(feathers, tips);
             model.Transform.SetParent(pick.Transform, false);
             model.Transform.LocalPosition = new Vector3(0, 1.6f, 0);
             model.Transform.LocalScale = new Vector3(1.4f);

@@ -14,22 +14,25 @@ internal static class WingModels
     {
         for (int i = 0; i < Colours.Length; i++)
         {
-            var colour = Colours[i];
-            res.RegisterTemplate(new ObjectTemplate(Wings.Folder + "Wing" + i, w => Pair(colour)));
+            // One set of materials per pair: every copy she puts on shares them.
+            var (feathers, tips) = Materials(Colours[i]);
+            res.RegisterTemplate(new ObjectTemplate(Wings.Folder + "Wing" + i, w => Pair(feathers, tips)));
         }
     }
 
+    public static (Material Feathers, Material Tips) Materials(Colour colour)
+        => (new Material(colour, "Wing"), new Material(new Colour(colour.R * 0.85f, colour.G * 0.85f, colour.B * 0.9f), "WingTip"));
+
     /// <summary>A pair of feathered wings whose roots meet at the object's origin.</summary>
-    public static SceneObject Pair(Colour colour)
+    public static SceneObject Pair(Material feathers, Material tips)
     {
         var o = Node("Wings");
         var flap = o.AddComponent<WingFlap>();
-        var tip = new Colour(colour.R * 0.85f, colour.G * 0.85f, colour.B * 0.9f);
         Transform Side(string name, float s)
         {
             var root = Node(name, o);
-            Shape(root, "Feathers", PrimitiveShape.Sphere, colour, new Vector3(s * 0.55f, 0.1f, 0), new Vector3(1.1f, 0.45f, 0.08f));
-            Shape(root, "Tip", PrimitiveShape.Sphere, tip, new Vector3(s * 0.95f, 0.25f, 0), new Vector3(0.5f, 0.3f, 0.07f));
+            Shape(root, "Feathers", PrimitiveShape.Sphere, Colour.White, new Vector3(s * 0.55f, 0.1f, 0), new Vector3(1.1f, 0.45f, 0.08f), feathers);
+            Shape(root, "Tip", PrimitiveShape.Sphere, Colour.White, new Vector3(s * 0.95f, 0.25f, 0), new Vector3(0.5f, 0.3f, 0.07f), tips);
             return root.Transform;
         }
         flap.left = Side("Left", -1);

@@ -90,13 +90,14 @@ public class RideTests
         Assert.Equal("Jump To Hang", r.State);
         Assert.Equal(Folowncamera.JumpToZipline, r.S.World.FindOne<CameraFollow>()!.folowncamera);
         var zip = r.Piece.GetComponentInChildren<TriggerZipline>()!;
-        r.S.Run(0.55f);
+        var rest = zip.stick!.Position;
+        Assert.True(r.S.RunUntil(() => zip.stick.Position != rest, 1));
         float slideStart = (float)r.S.World.Time.Time;
         r.S.Run(1f);
         Assert.Same(zip.stick, r.Her.Parent);
         Assert.Equal(PlayerJumping.HangDepth, r.Her.LocalPosition.Y, 3);
         Assert.True(r.S.RunUntil(() => r.Her.Parent is null, 2));
-        Assert.Equal(2f, (float)r.S.World.Time.Time - slideStart, 1);
+        Assert.InRange((float)r.S.World.Time.Time - slideStart, 2f - 0.04f, 2f + 0.04f);
         Assert.Equal(zip.endPos!.Position, zip.stick!.Position);
         Assert.True(r.S.RunUntil(() => !r.S.Player.isHanging, 1));
         Assert.Equal("Falling To Roll", r.State);
