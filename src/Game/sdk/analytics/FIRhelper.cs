@@ -133,7 +133,7 @@ public partial class FIRhelper : Component
             if (status != SdkDependencyStatus.Available)
             {
                 s.startFailed = true;
-                MainThreadDispatcher.Post(() =>
+                MainThreadDispatcher.Post(World, () =>
                 {
                     Log.Warning("kelsi: firhelper could not resolve all dependencies: " + status);
                     // Nothing will ever send them in this run.
@@ -141,7 +141,7 @@ public partial class FIRhelper : Component
                 });
                 return;
             }
-            MainThreadDispatcher.Post(() => { if (IsAlive) initFir(sdk); });
+            MainThreadDispatcher.Post(World, () => { if (IsAlive) initFir(sdk); });
         });
     }
 
@@ -165,14 +165,14 @@ public partial class FIRhelper : Component
         }
     }
 
-    private void OnTokenReceived(string token) => MainThreadDispatcher.Post(() =>
+    private void OnTokenReceived(string token) => MainThreadDispatcher.Post(World, () =>
     {
         if (string.IsNullOrEmpty(token) || !IsAlive) return;
         gcm_id = token;
         Prefs.SetString("get_gcm_id", token);
     });
 
-    private void OnMessageReceived(IReadOnlyDictionary<string, string> data) => MainThreadDispatcher.Post(() =>
+    private void OnMessageReceived(IReadOnlyDictionary<string, string> data) => MainThreadDispatcher.Post(World, () =>
         SdkUtil.logd("firhelper message " + string.Join(",", data.Keys)));
 
     protected override void OnDestroyed()

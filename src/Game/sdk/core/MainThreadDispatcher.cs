@@ -51,6 +51,15 @@ public class MainThreadDispatcher : Component
     /// <summary>From any thread, without reaching the dispatcher object.</summary>
     public static void Post(Action action) => EnqueueClosure(action);
 
+    /// <summary>From any thread, for the given world: work arriving on an SDK's thread carries the world
+    /// of the component that set it up.</summary>
+    public static void Post(World world, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        var s = state.For(world);
+        lock (s._executionQueue) s._executionQueue.Enqueue(action);
+    }
+
     private static void EnqueueClosure(Action closure)
     {
         ArgumentNullException.ThrowIfNull(closure);

@@ -76,13 +76,13 @@ public partial class GameHelper : Component
         // A code that is not two letters would end up in URLs and selectors: ignore it.
         if (!isValidCountryCode(description))
         {
-            MainThreadDispatcher.Post(() => Log.Warning("kelsi: countryCode ignored, not a two-letter code"));
+            MainThreadDispatcher.Post(World, () => Log.Warning("kelsi: countryCode ignored, not a two-letter code"));
             return;
         }
         string old = countryCode;
         string code = description.ToLowerInvariant();
         countryCode = code;
-        MainThreadDispatcher.Post(() =>
+        MainThreadDispatcher.Post(World, () =>
         {
             Log.Info("kelsi: countryCode=" + code);
             Prefs.SetString("mem_countryCode", code);
@@ -96,7 +96,7 @@ public partial class GameHelper : Component
     {
         string id = description ?? "";
         AdsIdentify = id;
-        MainThreadDispatcher.Post(() =>
+        MainThreadDispatcher.Post(World, () =>
         {
             Log.Info("kelsi: AdsIdentify=" + SdkUtil.maskId(id));
             Prefs.SetString("key_ads_identify", id);
