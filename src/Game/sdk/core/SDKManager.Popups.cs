@@ -135,7 +135,8 @@ public partial class SDKManager
     public void ShowCMPiOS() => Native(() => GameHelper.showCMP());
 
     /// <summary>The maker's test devices, by unique identifier (a setting of the build).</summary>
-    public static string[] testDeviceIds = { "00000000000000000000000000000000", "00000000000000000000000000000001", "00000000000000000000000000000002" };
+    private static readonly WorldLocal<string[]> testDeviceIdsLocal = new(() => new[] { "00000000000000000000000000000000", "00000000000000000000000000000001", "00000000000000000000000000000002" });
+    public static string[] testDeviceIds { get => testDeviceIdsLocal.Value; set => testDeviceIdsLocal.Value = value; }
 
     public bool isDeviceTest() => Array.IndexOf(testDeviceIds, World.Services.Device.UniqueIdentifier) >= 0;
 

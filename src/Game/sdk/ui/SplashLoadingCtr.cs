@@ -9,7 +9,8 @@ namespace trovan.sdk;
 /// interstitial is loaded, and follows a splash time that arrives with remote configuration.</summary>
 public class SplashLoadingCtr : Component
 {
-    public static float perStep;
+    private static readonly WorldLocal<float> perStepLocal = new();
+    public static float perStep { get => perStepLocal.Value; set => perStepLocal.Value = value; }
     public Image? imgFill;
     public Label? txtFill;
     public int isWaitConfig;
