@@ -17,12 +17,19 @@ public sealed class AppOptions
     public bool Msaa { get; private set; }
     /// <summary>Show the host's own test scene instead of the game.</summary>
     public bool TestScene { get; private set; }
+    /// <summary>Another backend to talk to instead of starting one in-process.</summary>
+    public string? BackendUrl { get; private set; }
+    /// <summary>Share of answers the in-process backend fails, to watch the retry file at work.</summary>
+    public double BackendFailRate { get; private set; }
+    /// <summary>Delay of every answer of the in-process backend.</summary>
+    public int BackendDelayMs { get; private set; }
 
     /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
     public const int MaxWindowSide = 8192;
 
     public const string Usage =
         "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
+        "                  [--backend URL] [--backend-fail-rate R] [--backend-delay-ms N]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
@@ -30,7 +37,10 @@ public sealed class AppOptions
         "  --data-dir DIR     where preferences, caches and logs live\n" +
         "  --width W, --height H  window size in pixels (default 540x960)\n" +
         "  --msaa             smooth edges with 4x multisampling\n" +
-        "  --test-scene       show the drawing test scene instead of the game";
+        "  --test-scene       show the drawing test scene instead of the game\n" +
+        "  --backend URL      send the backend records to URL instead of the local backend\n" +
+        "  --backend-fail-rate R  the local backend fails this share (0 to 1) of its answers\n" +
+        "  --backend-delay-ms N   the local backend waits N ms before every answer";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {
@@ -69,6 +79,13 @@ public sealed class AppOptions
                 if (string.IsNullOrWhiteSpace(s)) throw new FormatException($"{a} needs a name, not an empty text.");
                 return s;
             }
+            string Address()
+            {
+                var s = Value();
+                if (!Uri.TryCreate(s, UriKind.Absolute, out var u) || (u.Scheme != Uri.UriSchemeHttp && u.Scheme != Uri.UriSchemeHttps))
+                    throw new FormatException($"{a} needs an http or https address, not \"{s}\".");
+                return s.TrimEnd('/');
+            }
             switch (a)
             {
                 case "--headless": Headless = true; break;
@@ -81,6 +98,13 @@ public sealed class AppOptions
                 case "--height": Height = Number(64, MaxWindowSide); break;
                 case "--screenshot": Screenshot = Name(); break;
                 case "--data-dir": DataDir = Name(); break;
+                case "--backend": BackendUrl = Address(); break;
+                case "--backend-delay-ms": BackendDelayMs = Number(0); break;
+                case "--backend-fail-rate":
+                    var r = Value();
+                    BackendFailRate = double.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate is >= 0 and <= 1
+                        ? rate : throw new FormatException($"{a} needs a number from 0 to 1, not \"{r}\".");
+                    break;
                 default: throw new FormatException($"Unknown option \"{a}\".");
             }
         }

@@ -25,10 +25,12 @@ public static class Launcher
         using var folder = GameFolder.Open(options.DataDir ?? DataFolder.DefaultRoot(), stderr, out int refused);
         if (folder is null) return refused;
         var (dataDir, prefs) = (folder.Folder.Root, folder.Prefs);
+        using var backend = BackendLink.Open(options, dataDir, stderr);
         if (options.Headless)
         {
             if (options.Screenshot is not null) stderr.WriteLine("--screenshot needs a window; it is ignored with --headless.");
             using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height, log: folder.Log);
+            backend.Apply(host.World);
             BuildScene(host.World, options.TestScene);
             // Nobody presses a close button here, so a full-screen ad closes by itself once its reward is due.
             if (Platform.Ads.AdmobPlugin.For(host.World)?.Settings is { AutoCloseMs: 0 } ads) ads.AutoCloseMs = ads.RewardedCountdownMs + 1000;
@@ -64,6 +66,7 @@ public static class Launcher
         }
         using var _ = window;
         if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
+        backend.Apply(world);
         BuildScene(world, options.TestScene);
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is null) return 0;

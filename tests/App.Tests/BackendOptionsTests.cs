@@ -1,0 +1,64 @@
+using App;
+using Backend;
+using Myapi;
+using trovan.sdk;
+
+namespace App.Tests;
+
+public class BackendOptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--backend", "ftp://host/x" }, "http or https")]
+    [InlineData(new[] { "--backend", "not a url" }, "http or https")]
+    [InlineData(new[] { "--backend" }, "needs a value")]
+    [InlineData(new[] { "--backend-fail-rate", "1.5" }, "from 0 to 1")]
+    [InlineData(new[] { "--backend-fail-rate", "half" }, "from 0 to 1")]
+    [InlineData(new[] { "--backend-delay-ms", "-3" }, "at least 0")]
+    public void Malformed_backend_options_are_refused_with_a_clear_message(string[] args, string message)
+    {
+        Assert.False(AppOptions.TryParse(args, out _, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void With_backend_the_records_go_to_that_address_and_no_local_backend_starts()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "other-backend-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var other = BackendServer.Start(new BackendOptions { DataDir = dir });
+            using var g = new ShippedGame("--backend", other.BaseUrl + "/");
+            Assert.Null(g.Backend.Server);
+            Assert.False(Directory.Exists(Path.Combine(g.World.Services.Data.Root, "backend")));
+            GameRes.AddRes(RES_type.GOLD, 25, "UpgradeAtk", isLog: true);
+            Assert.True(g.StepUntil(() => other.Store.List().Count > 0));
+            Assert.Equal("logResource", other.Store.List().Single().Event);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void A_failing_local_backend_fills_the_retry_file_and_server_time_still_answers_once_with_minus_1()
+    {
+        using var g = new ShippedGame("--backend-fail-rate", "1");
+        GameRes.AddRes(RES_type.GOLD, 5, "OpenChest", isLog: true);
+        GameRes.AddRes(RES_type.GOLD, -2, "UpgradeHP", isLog: true);
+        var times = new List<(bool, long)>();
+        ApiManager.Instance!.getTimeOnline((ok, t) => times.Add((ok, t)));
+        Assert.True(g.StepUntil(() => LogEventApi.Instance().listQueueLog.Count == 2 && times.Count == 1));
+        Assert.Equal((false, -1L), times.Single());
+        Assert.Equal(2, File.ReadAllLines(LogEventApi.LogPath).Length);
+        Assert.Empty(g.Backend.Server!.Store.List());
+    }
+
+    [Fact]
+    public void Server_time_comes_from_the_local_backend()
+    {
+        using var g = new ShippedGame();
+        var times = new List<(bool Ok, long Ms)>();
+        ApiManager.Instance!.getTimeOnline((ok, t) => times.Add((ok, t)));
+        Assert.True(g.StepUntil(() => times.Count == 1));
+        Assert.True(times[0].Ok);
+        Assert.InRange(times[0].Ms - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), -60_000, 60_000);
+    }
+}
