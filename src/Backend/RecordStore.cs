@@ -14,8 +14,8 @@ public sealed class RecordStore : IDisposable
 
     public RecordStore(string dataDir, Action<string>? notice = null)
     {
-        Directory.CreateDirectory(dataDir);
         Path = System.IO.Path.Combine(dataDir, FileName);
+        MakePrivate(dataDir, Path);
         try { db = Open(Path); }
         catch (SqliteException e)
         {
@@ -26,6 +26,7 @@ public sealed class RecordStore : IDisposable
             foreach (var side in new[] { "-wal", "-shm" })
                 if (File.Exists(Path + side)) File.Move(Path + side, aside + side);
             notice?.Invoke($"{Path} could not be read ({e.Message}); it was moved to {aside} and a new one started.");
+            MakePrivate(dataDir, Path);
             db = Open(Path);
         }
         insert = db.CreateCommand();
@@ -35,6 +36,19 @@ public sealed class RecordStore : IDisposable
     }
 
     public string Path { get; }
+
+    // What players send is theirs: the folder and the database (SQLite gives its journals the same mode) stay with the user.
+    private static void MakePrivate(string dir, string db)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(dir);
+            return;
+        }
+        Directory.CreateDirectory(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (!File.Exists(db))
+            using (new FileStream(db, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite })) { }
+    }
 
     private static SqliteConnection Open(string path)
     {
