@@ -31,8 +31,8 @@ public class BackendOptionsTests
             Assert.Null(g.Backend.Server);
             Assert.False(Directory.Exists(Path.Combine(g.World.Services.Data.Root, "backend")));
             GameRes.AddRes(RES_type.GOLD, 25, "UpgradeAtk", isLog: true);
-            Assert.True(g.StepUntil(() => other.Store.List().Count > 0));
-            Assert.Equal("logResource", other.Store.List().Single().Event);
+            Assert.True(g.StepUntil(() => other.Store.List().Any(r => r.Event == "logResource")));
+            Assert.Contains("UpgradeAtk", other.Store.List().Single(r => r.Event == "logResource").Body);
         }
         finally { Directory.Delete(dir, true); }
     }
@@ -45,9 +45,10 @@ public class BackendOptionsTests
         GameRes.AddRes(RES_type.GOLD, -2, "UpgradeHP", isLog: true);
         var times = new List<(bool, long)>();
         ApiManager.Instance!.getTimeOnline((ok, t) => times.Add((ok, t)));
-        Assert.True(g.StepUntil(() => LogEventApi.Instance().listQueueLog.Count == 2 && times.Count == 1));
+        static int Resources(IEnumerable<string> urls) => urls.Count(u => u.Contains("/logResource?"));
+        Assert.True(g.StepUntil(() => Resources(LogEventApi.Instance().listQueueLog.Select(r => r.url)) == 2 && times.Count == 1));
         Assert.Equal((false, -1L), times.Single());
-        Assert.Equal(2, File.ReadAllLines(LogEventApi.LogPath).Length);
+        Assert.Equal(2, Resources(File.ReadAllLines(LogEventApi.LogPath)));
         Assert.Empty(g.Backend.Server!.Store.List());
     }
 

@@ -9,7 +9,7 @@ public class BackendRecordsTests
     private const string Prize = "Canvas/PanelPrize";
 
     [Fact]
-    public void A_level_played_from_a_fresh_data_folder_leaves_its_resource_and_ad_records_in_the_local_backend()
+    public void A_level_played_from_a_fresh_data_folder_leaves_its_login_resource_and_ad_records_in_the_local_backend()
     {
         using var g = new ShippedGame();
         var server = Assert.IsType<Backend.BackendServer>(g.Backend.Server);
@@ -19,6 +19,8 @@ public class BackendRecordsTests
         ads.RewardedCountdownMs = 300;
         ads.AutoCloseMs = 600;
         ads.ShowFailRate = 0;
+        ads.FillRate = 1;
+        ads.FloorFill = 1;
 
         g.Press("Canvas/PanelMenu/ButtonPlay");
         var player = g.World.FindOne<PlayerManager>()!;
@@ -29,20 +31,65 @@ public class BackendRecordsTests
         Spin.Instance!.currentPoint = 60;
         g.Press("Canvas/PanelSpin/ButtonSpin");
         Assert.True(g.RunUntilShowing(Prize, 10), "the prize panel never opened");
-        Assert.True(g.StepUntil(() => AdsHelper.Instance!.isGift4Show(true)), "no rewarded ad loaded");
-        g.Press(Prize + "/ButtonAd");
+        // As a player would: once the interstitial is gone and an ad is ready, press again until the reward comes.
         var panel = g.World.FindOne<PrizePanel>(true)!;
-        Assert.True(g.StepUntil(() => panel.isWatchAd), "the reward never came");
-        Assert.True(g.StepUntil(() => server.Store.List().Count(r => r.Event is "logResource" or "logAd") >= 3), "the records never arrived");
+        for (int tries = 0; tries < 4 && !panel.isWatchAd; tries++)
+        {
+            Assert.True(g.StepUntil(() => AdsHelper.Instance!.isGift4Show(true)), "no rewarded ad loaded");
+            g.PressWhenFree(Prize + "/ButtonAd");
+            g.StepUntil(() => panel.isWatchAd, 5000);
+        }
+        Assert.True(panel.isWatchAd, "the reward never came");
+        Assert.True(g.StepUntil(() => server.Store.List().Count(r => r.Event == "logResource") == 2 && server.Store.List().Any(r => r.Body.Contains("\"Reward\""))),
+            "the records never arrived");
+        Assert.True(g.StepUntil(() => server.Store.List().Any(r => r.Event == "login")), "no login record");
 
         var records = server.Store.List();
         var advertisingId = GameHelper.Instance!.AdsIdentify;
-        Assert.All(records, r => Assert.Equal(("1001", "18", "ANDROID", advertisingId), (r.GameId, r.Version, r.Platform, r.DeviceId)));
+        Assert.All(records, r => Assert.Equal(("1001", "18", "ANDROID"), (r.GameId, r.Version, r.Platform)));
+        // Headless, game time outruns the phone's real-time answers, so the early login may still carry the device id.
+        Assert.All(records.Where(r => r.Event != "login"), r => Assert.Equal(advertisingId, r.DeviceId));
+        Assert.Contains(records.Single(r => r.Event == "login").DeviceId, new[] { advertisingId, GameHelper.Instance!.deviceid });
         var details = records.Where(r => r.Event == "logResource")
             .Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("dictionaryDetail").GetString()).ToList();
         Assert.Equal(new[] { "EndLevelWin", "X3AtFinishLevel" }, details);
-        var ad = JsonDocument.Parse(records.Single(r => r.Event == "logAd").Body).RootElement;
-        Assert.Equal(("Reward", "MoreCoinWinLevel", 1), (ad.GetProperty("typeAd").GetString(), ad.GetProperty("where").GetString(), ad.GetProperty("count").GetInt32()));
+        Assert.StartsWith("{\"country\":", records.Single(r => r.Event == "login").Body);
+        // The prize panel's interstitial when one was loaded in time, then the rewarded ad for the extra gold, numbered in turn.
+        var shows = records.Where(r => r.Event == "logAd").Select(r => JsonDocument.Parse(r.Body).RootElement)
+            .Select(a => (a.GetProperty("typeAd").GetString()!, a.GetProperty("where").GetString()!, a.GetProperty("count").GetInt32())).ToList();
+        var expected = new List<(string, string, int)>();
+        if (shows.Count == 2) expected.Add(("Interstitial", "EndLevel", 1));
+        expected.Add(("Reward", "MoreCoinWinLevel", expected.Count + 1));
+        Assert.Equal(expected, shows);
         Assert.False(File.Exists(Myapi.LogEventApi.LogPath) && File.ReadAllText(Myapi.LogEventApi.LogPath).Length > 0);
+    }
+
+    [Fact]
+    public void Records_kept_while_the_backend_fails_drain_at_the_next_start_each_sent_once()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "shipped-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new ShippedGame(dir, new[] { "--backend-fail-rate", "1" }))
+            {
+                foreach (var (gold, why) in new[] { (30, "OpenChest"), (-10, "UpgradeAtk"), (5, "OpenSurpriseGift") })
+                    GameRes.AddRes(RES_type.GOLD, gold, why, isLog: true);
+                Assert.True(first.StepUntil(() => Myapi.LogEventApi.Instance().listQueueLog.Count(r => r.url.Contains("/logResource?")) == 3));
+                Assert.Empty(first.Backend.Server!.Store.List());
+            }
+            Assert.Contains(File.ReadAllLines(Path.Combine(dir, "log.dat")), l => l.Contains("UpgradeAtk"));
+
+            using var second = new ShippedGame(dir, Array.Empty<string>());
+            var server = second.Backend.Server!;
+            // The start-up routine sends its login, then the kept records one after another.
+            Assert.True(second.StepUntil(() => server.Store.List().Count(r => r.Event == "logResource") == 3 && !Myapi.LogEventApi.Instance().IsResending
+                && Myapi.LogEventApi.Instance().listQueueLog.Count == 0), "the kept records never drained");
+            var details = server.Store.List().Where(r => r.Event == "logResource")
+                .Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("dictionaryDetail").GetString()).Order();
+            Assert.Equal(new[] { "OpenChest", "OpenSurpriseGift", "UpgradeAtk" }, details);
+            Assert.Equal(2, server.Store.List().Count(r => r.Event == "login"));
+            Assert.Equal("", File.ReadAllText(Path.Combine(dir, "log.dat")));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

@@ -9,14 +9,22 @@ internal sealed class ShippedGame : Scenario
 {
     public BackendLink Backend { get; }
 
-    public ShippedGame(params string[] args)
+    public ShippedGame(params string[] args) : this(null, args) { }
+
+    /// <summary>A start over a data folder the caller keeps, so a next start finds what this one left.</summary>
+    public ShippedGame(string? dataDir, string[] args) : base(dataDir: dataDir)
     {
         Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
         Backend = BackendLink.Open(options, World.Services.Data.Root, TextWriter.Null);
         Backend.Apply(World);
         Launcher.BuildScene(World, testScene: false);
         Step();
+        // The splash waits for the phone's answers in real time, as a player does.
+        Assert.True(StepUntil(() => Step10() && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }), "the splash never ended");
     }
+
+    private int stepped;
+    private bool Step10() => ++stepped > 10;
 
     /// <summary>Steps frames until the condition holds, giving the phone's and the backend's threads real time.</summary>
     public bool StepUntil(Func<bool> condition, int realMs = 20000)
@@ -29,6 +37,18 @@ internal sealed class ShippedGame : Scenario
             Thread.Sleep(1);
         }
         return true;
+    }
+
+    /// <summary>Presses the element once nothing (an interstitial, say) covers it any more.</summary>
+    public void PressWhenFree(string path, int realMs = 20000)
+    {
+        UiStepException? last = null;
+        bool pressed = StepUntil(() =>
+        {
+            try { Press(path); return true; }
+            catch (UiStepException e) { last = e; return false; }
+        }, realMs);
+        Assert.True(pressed, last?.Message);
     }
 
     public override void Dispose()
