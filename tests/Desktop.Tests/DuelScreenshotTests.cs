@@ -79,4 +79,13 @@ public class DuelScreenshotTests : IDisposable
         // The red cups on the pink table.
         Assert.True(Count(pic, new Colour(0.85f, 0.2f, 0.3f), 0.15f) > 2000, "no cups");
     }
+
+    [DisplayFact]
+    public void The_knife_duel_shows_the_arena_the_opponent_and_the_bars()
+    {
+        var pic = Shoot(3, w => { }, w => w.FindOne<BK.BattleKnife>() is { gameState: 1 }, 90);
+        // The light blue arena floor and the pink and violet health bars.
+        Assert.True(Count(pic, new Colour(0.55f, 0.85f, 0.95f), 0.15f) > 5000, "no arena");
+        Assert.True(Count(pic, new Colour(0.55f, 0.3f, 0.9f)) > 1500, "no health bar");
+    }
 }

@@ -7,7 +7,7 @@ using Engine.Storage;
 
 /// <summary>The launcher of the bonus stage's mini-games: builds the level's environment, parks it
 /// out of sight until the fork, starts a mini-game and brings the character back from a won one.
-/// A game without a template of its own is played by the stand-in.</summary>
+/// </summary>
 public class MiniGameControler : Component
 {
     private static readonly WorldLocal<MiniGameControler?> instance = new();
@@ -27,8 +27,8 @@ public class MiniGameControler : Component
     public SceneObject? MiniGame;
     public AnimationBonus? animationBonus;
     public ObjectTemplate? battleKnife, punchHopper, blowKing, slapControl;
-    /// <summary>The stand-in that plays a game without a template.</summary>
-    public MiniGameStandIn? standIn;
+    /// <summary>The four games' names, in game order.</summary>
+    public static readonly string[] GameNames = { "BLOW DUEL", "SLAP DUEL", "SHELL GAME", "KNIFE DUEL" };
 
     /// <summary>True from a launch's first frame until the game has been started.</summary>
     public bool Launching { get; private set; }
@@ -94,14 +94,7 @@ public class MiniGameControler : Component
     /// second start while one is under way is ignored, so one press builds one game.</summary>
     public void StartMiniGame(int gameIndex, float duration)
     {
-        if (Launching) return;
-        if (TemplateOf(gameIndex) is null)
-        {
-            if (standIn is null) return;
-            MiniGame = standIn.Owner;
-            standIn.Begin(gameIndex, currentIDEnviroment);
-            return;
-        }
+        if (Launching || TemplateOf(gameIndex) is null) return;
         Launching = true;
         // The choice buttons would sit over the game.
         UIController.Instance?.ChooserButon?.SetActive(false);
@@ -157,6 +150,7 @@ public class MiniGameControler : Component
             case 0: o.GetComponent<BK_GameManager>()?.OnInitialized(env); break;
             case 1: if (pm is not null) o.GetComponent<SlapControl>()?.Initialize(env, pm.Owner); break;
             case 2: if (pm is not null) o.GetComponent<PH.PunchHopper>()?.Initialize(env, pm.Transform); break;
+            case 3: if (pm is not null) o.GetComponent<BK.BattleKnife>()?.Initialize(env, pm.Owner); break;
         }
     }
 
@@ -166,6 +160,7 @@ public class MiniGameControler : Component
         {
             case 1: o.GetComponent<SlapControl>()?.startGame(); break;
             case 2: o.GetComponent<PH.PunchHopper>()?.StartGame(); break;
+            case 3: o.GetComponent<BK.BattleKnife>()?.StartGame(); break;
         }
     }
 

@@ -27,15 +27,15 @@ internal static class EndgameScene
         var profile = new SceneObject("PlayerStats", world);
         profile.AddComponent<PlayerStats>();
 
-        var standIn = EndgameUi.Build(ui.Owner, ui);
+        EndgameUi.Build(ui.Owner, ui);
 
         var launcherObj = new SceneObject("MiniGameControler", world);
         Node("Anchor", launcherObj);
         var launcher = launcherObj.AddComponent<MiniGameControler>();
-        launcher.standIn = standIn;
         launcher.blowKing = BlowDuelScene.Template();
         launcher.slapControl = SlapDuelScene.Template();
         launcher.punchHopper = ShellGameScene.Template();
+        launcher.battleKnife = KnifeDuelScene.Template();
         for (int i = 0; i < 4; i++)
         {
             int env = i;

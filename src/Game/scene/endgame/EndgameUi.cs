@@ -5,7 +5,7 @@ using Engine.Ui;
 using static UiParts;
 
 /// <summary>The interface of the end of a level: the fight panel, the bonus stage's spin and choice
-/// buttons, the mini-game stand-in, the prize panel and the settings panel.</summary>
+/// buttons, the mini-games' curtain, the prize panel and the settings panel.</summary>
 internal static class EndgameUi
 {
     private static readonly Colour Gold = new(1f, 0.8f, 0.2f), Shade = new(0.1f, 0.05f, 0.15f, 0.72f), Green = new(0.3f, 0.8f, 0.45f), Red = new(0.95f, 0.25f, 0.3f);
@@ -45,7 +45,7 @@ internal static class EndgameUi
         return (plate, f, t);
     }
 
-    public static MiniGameStandIn Build(SceneObject root, UIController ui)
+    public static void Build(SceneObject root, UIController ui)
     {
         // ---- boss fight ----
         var battle = Panel(root, "PanelBattle", BannerRoom.Bottom);
@@ -97,7 +97,7 @@ internal static class EndgameUi
         for (int i = 0; i < 4; i++)
         {
             var anchor = new Vector2(i % 2 == 0 ? 0.28f : 0.72f, i < 2 ? 0.44f : 0.3f);
-            ui.Bnt_Conten.Add(Btn(games, "ButtonGame" + i, MiniGameStandIn.GameNames[i], Violet, anchor, new Vector2(300, 120), 36));
+            ui.Bnt_Conten.Add(Btn(games, "ButtonGame" + i, MiniGameControler.GameNames[i], Violet, anchor, new Vector2(300, 120), 36));
         }
         var actions = Rect(chooser, "Actions", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         Banner(actions, "Title", "TEACH HIM A LESSON", 48, Gold, new Vector2(0.5f, 0.57f), new Vector2(700, 96));
@@ -114,15 +114,6 @@ internal static class EndgameUi
         ui.ChooserButon = chooser;
         ui.BntMiniGame = games;
         ui.BntChoose = actions;
-
-        // ---- the mini-game stand-in ----
-        var mini = Panel(root, "PanelMiniGame", BannerRoom.Bottom, Shade);
-        var standIn = mini.AddComponent<MiniGameStandIn>();
-        standIn.title = Text(mini, "Title", "", 72, Gold, new Vector2(0.5f, 0.66f), new Vector2(680, 110));
-        Text(mini, "Hint", "how did it go?", 36, Cream, new Vector2(0.5f, 0.56f), new Vector2(600, 60));
-        standIn.winButton = Btn(mini, "ButtonWin", "I WON", Green, new Vector2(0.5f, 0.42f), new Vector2(380, 120), 48);
-        standIn.loseButton = Btn(mini, "ButtonLose", "I LOST", Red, new Vector2(0.5f, 0.28f), new Vector2(380, 120), 48);
-        mini.SetActive(false);
 
         // ---- prize ----
         // The rectangle banner takes the top, the normal banner the bottom: the figures hang from the
@@ -203,6 +194,5 @@ internal static class EndgameUi
         above.SortingOrder = 100;
         curtain.SetActive(false);
         ui.transitionImg = curtain;
-        return standIn;
     }
 }

@@ -119,9 +119,8 @@ internal static class BlowDuelScene
 
     private static void Canvas(SceneObject root, BK_GameManager gm)
     {
-        var canvas = DuelCanvas.Build(root, "BlowDuelCanvas");
-        gm.canvas = canvas;
-        var c = canvas.Owner;
+        var c = DuelCanvas.Build(root, "BlowDuelCanvas");
+        gm.canvas = c.GetComponentInParent<Canvas>();
         var ui = c.AddComponent<BK_UIManager>();
         ui.game = gm;
         var panel = UiParts.Rect(c, "PowerPanel", new Vector2(0.5f, 0.22f), new Vector2(0.5f, 0.22f), new Vector2(340, 200), Vector2.Zero).Owner;

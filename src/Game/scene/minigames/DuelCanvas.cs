@@ -6,8 +6,11 @@ using Engine.Ui;
 /// <summary>A duel's own screen canvas, drawn over the runner's interface.</summary>
 internal static class DuelCanvas
 {
-    /// <summary>A root canvas that comes and goes with the game object.</summary>
-    public static Canvas Build(SceneObject game, string name)
+    /// <summary>A root canvas that comes and goes with the game object; answers the panel inside it
+    /// that keeps clear of the bottom banner, where the game's controls go.</summary>
+    public static SceneObject Build(SceneObject game, string name) => UiParts.Panel(Root(game, name).Owner, "Safe", BannerRoom.Bottom);
+
+    private static Canvas Root(SceneObject game, string name)
     {
         var o = new SceneObject(name, rectTransform: true);
         game.AddComponent<LinkedUi>().ui = o;

@@ -69,7 +69,7 @@ internal static class ShellGameScene
         col.Center = new Vector3(0, 1.05f, 0);
         ph.enemy = fig.AddComponent<PHCharacter>();
 
-        var canvas = DuelCanvas.Build(root, "ShellGameCanvas").Owner;
+        var canvas = DuelCanvas.Build(root, "ShellGameCanvas");
         var band = UiParts.Rect(canvas, "HintBand", new Vector2(0.5f, 0.9f), new Vector2(0.5f, 0.9f), new Vector2(560, 90), Vector2.Zero).Owner.AddComponent<Engine.Ui.Image>();
         band.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.8f);
         band.RaycastTarget = false;

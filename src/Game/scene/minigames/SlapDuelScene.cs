@@ -48,8 +48,7 @@ internal static class SlapDuelScene
         sc.enemy = enemy;
         sc.hitFX = Burst(root, "HitFx", new Vector3(0, 1.6f, 0), new Colour(1f, 0.95f, 0.4f), 24, 4f, 0.15f);
 
-        var canvas = DuelCanvas.Build(root, "SlapDuelCanvas");
-        var c = canvas.Owner;
+        var c = DuelCanvas.Build(root, "SlapDuelCanvas");
         var bars = UiParts.Rect(c, "Bars", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         sc.playerHPBar = DuelCanvas.HealthBar(bars, "PlayerBar", new Vector2(0.26f, 0.88f), UiParts.Pink, "YOU");
         sc.enemyHPBar = DuelCanvas.HealthBar(bars, "EnemyBar", new Vector2(0.74f, 0.88f), UiParts.Violet, "HER");

@@ -3,13 +3,23 @@ using static Game.Tests.game.endgame.EndgameRig;
 namespace Game.Tests.game.endgame;
 
 /// <summary>The sexy side of the fork: the dial's bands, the cannon flight, the kiss ending, and
-/// the mini-game and action choices with the stand-in mini-game, won and lost.</summary>
+/// the mini-game and action choices after a mini-game won and lost.</summary>
 public class BonusStageTests
 {
     private const string GameButton = "Canvas/PanelChoose/MiniGames/ButtonGame";
     private const string ActionButton = "Canvas/PanelChoose/Actions/ButtonAction";
-    private const string MiniWin = "Canvas/PanelMiniGame/ButtonWin";
-    private const string MiniLose = "Canvas/PanelMiniGame/ButtonLose";
+
+    /// <summary>Picks the shell game and waits until its cups may be picked.</summary>
+    private static PH.PunchHopper Shuffled(RunnerScenario s)
+    {
+        s.Press(GameButton + "2");
+        var launcher = s.World.FindOne<MiniGameControler>()!;
+        Assert.True(s.RunUntil(() => !launcher.Launching, 3));
+        var cups = launcher.MiniGame!.GetComponent<PH.PunchHopper>()!;
+        Assert.True(s.RunUntil(() => cups.gameState == 1, 25), "the shuffle never ended");
+        s.Run(0.8f);
+        return cups;
+    }
 
     [Theory]
     [InlineData(50f, 3)]
@@ -108,11 +118,9 @@ public class BonusStageTests
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/MiniGames"), 1));
         Assert.False(s.IsShowing("Canvas/PanelChoose/Actions"));
 
-        s.Press(GameButton + "3");
-        Assert.True(s.IsShowing("Canvas/PanelMiniGame"));
-        Assert.Equal("KNIFE DUEL", s.UiText("Canvas/PanelMiniGame/Title"));
-        s.Press(MiniWin);
-        Assert.True(stage.IsWin);
+        var cups = Shuffled(s);
+        s.TapCollider(cups.boxes.Single(b => b.hasObj).Owner);
+        Assert.True(s.RunUntil(() => stage.IsWin, 4), "the win was never reported");
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/Actions"), 6), "the actions never came");
         Assert.False(s.IsShowing("Canvas/PanelChoose/MiniGames"));
 
@@ -136,10 +144,11 @@ public class BonusStageTests
         var stage = ToSpin(s);
         StopArrowAt(s, 0);
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/MiniGames"), 6));
-        s.Press(GameButton + "3");
-        s.Press(MiniLose);
+        var cups = Shuffled(s);
+        s.TapCollider(cups.boxes.First(b => !b.hasObj).Owner);
+        // The game reports its loss 3 s after the pick; the level ends 2 s after that.
+        s.Run(4.9f);
         Assert.False(stage.IsWin);
-        s.Run(1.9f);
         Assert.False(s.IsShowing(Prize));
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 0.5f));
         Assert.Equal("DEFEAT", s.UiText("Canvas/PanelPrize/Title"));

@@ -9,7 +9,7 @@ namespace Game.Tests.minigames.blowduel;
 /// lost from the bonus stage, each followed by the next level.</summary>
 public class BlowDuelTests
 {
-    private const string PlayButton = "BlowDuelCanvas/ButtonPlay";
+    private const string PlayButton = "BlowDuelCanvas/Safe/ButtonPlay";
 
     [Theory]
     // r, duels won, table

@@ -8,7 +8,7 @@ namespace Game.Tests.minigames.slapduel;
 /// and duels won and lost from the bonus stage, each followed by the next level.</summary>
 public class SlapDuelTests
 {
-    private const string SlapButton = "SlapDuelCanvas/Gauge/ButtonSlap";
+    private const string SlapButton = "SlapDuelCanvas/Safe/Gauge/ButtonSlap";
 
     [Theory]
     [InlineData(0f, 100f, 442f)]
