@@ -8,8 +8,8 @@ using Engine.Storage;
 
 namespace Engine.Bench;
 
-/// <summary>The services a frame may touch: one frame's preference commit on disk, a screenshot
-/// through the PNG codec, and a configuration-sized JSON round trip.</summary>
+/// <summary>The services a frame may touch: one frame's preference commit on disk, a downloaded
+/// picture through the image decoder, and a configuration-sized JSON round trip.</summary>
 [MemoryDiagnoser]
 public class ServicesBench
 {
@@ -17,7 +17,7 @@ public class ServicesBench
     private SqlitePreferenceBackend prefs = null!;
     private readonly Dictionary<string, PrefValue?> frame = new();
     private Texture screen = null!;
-    private byte[] screenPng = Array.Empty<byte>();
+    private byte[] screenPng = Array.Empty<byte>(), screenJpeg = Array.Empty<byte>();
     private string config = "";
     private int n;
 
@@ -29,7 +29,8 @@ public class ServicesBench
         prefs = new SqlitePreferenceBackend(Path.Combine(dir, "prefs.db"));
         prefs.LoadAll(new Logger());
         screen = Texture.Gradient(new Colour(0.2f, 0.5f, 0.9f, 1f), new Colour(1f, 0.8f, 0.3f, 1f), 540, 960);
-        screenPng = PngCodec.Encode(screen);
+        screenPng = TestKit.Pictures.Png(screen);
+        screenJpeg = TestKit.Pictures.Jpeg(screen);
         var entries = new Dictionary<string, object?>();
         for (int i = 0; i < 40; i++)
             entries["c" + i] = new Dictionary<string, object?> { ["fullTotalOfday"] = (long)i, ["step_show_full"] = "cir:1,2,3#re:0", ["list"] = new List<object?> { 1L, 2.5, "x" } };
@@ -51,11 +52,11 @@ public class ServicesBench
         prefs.Commit(frame);
     }
 
-    [Benchmark(Description = "encode a 540x960 screenshot as PNG")]
-    public int EncodeScreenshot() => PngCodec.Encode(screen).Length;
-
     [Benchmark(Description = "decode a 540x960 PNG")]
-    public int DecodeScreenshot() => PngCodec.Decode(screenPng).Width;
+    public int DecodePng() => ImageDecoder.Decode(screenPng).Width;
+
+    [Benchmark(Description = "decode a 540x960 JPEG")]
+    public int DecodeJpeg() => ImageDecoder.Decode(screenJpeg).Width;
 
     [Benchmark(Description = "parse and write a 40-entry configuration object")]
     public int ConfigRoundTrip() => JsonData.Serialize(JsonData.Parse(config)).Length;

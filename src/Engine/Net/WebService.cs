@@ -113,7 +113,7 @@ public sealed class WebService : IDisposable
         }, done, timeout, false);
     }
 
-    /// <summary>GET of a PNG picture, decoded into WebResult.Texture.</summary>
+    /// <summary>GET of a PNG or JPEG picture, decoded into WebResult.Texture.</summary>
     public WebOperation GetTexture(string url, Action<WebResult>? done = null, TimeSpan? timeout = null)
         => Start(HttpMethod.Get, url, null, done, timeout, texture: true);
 
@@ -190,7 +190,7 @@ public sealed class WebService : IDisposable
             Rendering.Texture? picture = null;
             if (ok && texture)
             {
-                if (!PngCodec.TryDecode(bytes, out picture, out var why, url)) { ok = false; error = "The answer is not a readable PNG picture: " + why; }
+                if (!ImageDecoder.TryDecode(bytes, out picture, out var why, url)) { ok = false; error = "The answer is not a readable picture: " + why; }
             }
             return new WebResult(url)
             {

@@ -155,22 +155,31 @@ public class WebServiceTests : IDisposable
     }
 
     [Fact]
-    public void A_texture_download_decodes_the_png_and_a_picture_that_is_not_png_fails()
+    public void A_texture_download_decodes_png_and_jpeg_and_a_page_that_is_no_picture_fails()
     {
         var picture = Texture.Checker(Colour.FromBytes(255, 0, 0, 255), Colour.FromBytes(0, 0, 255, 128), 2, 3);
-        var png = PngCodec.Encode(picture);
-        using var server = new LocalServer((ctx, r) => r.Path == "/a.png"
-            ? LocalServer.Write(ctx, 200, png, "image/png")
-            : LocalServer.Write(ctx, 200, "<html>not here</html>"u8.ToArray(), "text/html"));
+        var png = Pictures.Png(picture);
+        var jpeg = Pictures.Jpeg(Texture.Solid(Colour.FromBytes(30, 200, 90, 255), 16));
+        using var server = new LocalServer((ctx, r) => r.Path switch
+        {
+            "/a.png" => LocalServer.Write(ctx, 200, png, "image/png"),
+            "/c.jpg" => LocalServer.Write(ctx, 200, jpeg, "image/jpeg"),
+            _ => LocalServer.Write(ctx, 200, "<html>not here</html>"u8.ToArray(), "text/html"),
+        });
         var ok = Await(Web.GetTexture(server.Root + "a.png"));
         Assert.True(ok.Ok, ok.Error);
         Assert.Equal((6, 6), (ok.Texture!.Width, ok.Texture.Height));
         Assert.Equal(picture.Pixels, ok.Texture.Pixels);
 
+        var photo = Await(Web.GetTexture(server.Root + "c.jpg"));
+        Assert.True(photo.Ok, photo.Error);
+        Assert.Equal((16, 16), (photo.Texture!.Width, photo.Texture.Height));
+        Assert.InRange(photo.Texture.Pixels[1], 190, 210); // green, give or take the lossy coding
+
         var bad = Await(Web.GetTexture(server.Root + "b.jpg"));
         Assert.False(bad.Ok);
         Assert.Null(bad.Texture);
-        Assert.Contains("PNG", bad.Error);
+        Assert.Contains("not a PNG or JPEG", bad.Error);
     }
 
     // ---- against scripted answers ----

@@ -83,7 +83,7 @@ public class ImageLoader : Component
             if (r.Ok && r.Texture is { } tt)
             {
                 Hand(tt);
-                SaveCopy(file, tt);
+                SaveCopy(file, r.Bytes);
             }
             else Log.Info("kelsi: ImageLoader failed " + r.Error);
         }
@@ -96,7 +96,7 @@ public class ImageLoader : Component
         try
         {
             if (!DataFiles.Exists(file)) return null;
-            if (PngCodec.TryDecode(FileHandler.readBytes(file), out var tt, out var why, Path.GetFileName(file))) return tt;
+            if (ImageDecoder.TryDecode(FileHandler.readBytes(file), out var tt, out var why, Path.GetFileName(file))) return tt;
             Log.Warning("kelsi: ImageLoader cached copy unreadable (" + why + "); downloading again");
             DataFiles.Delete(file);
         }
@@ -121,12 +121,13 @@ public class ImageLoader : Component
         catch (Exception e) { Log.Exception(e); }
     }
 
-    private static void SaveCopy(string file, Texture tt)
+    /// <summary>Keeps the picture as it came, so the copy decodes exactly as the download did.</summary>
+    private static void SaveCopy(string file, byte[] picture)
     {
         try
         {
             DownLoadUtil.checkDirecCache();
-            DataFiles.WriteBytes(file, PngCodec.Encode(tt));
+            DataFiles.WriteBytes(file, picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,5 @@
 using TestKit;
 using System.Text;
-using Engine.Imaging;
 using Engine.Net;
 using Engine.Rendering;
 using Engine.Storage;
@@ -65,7 +64,7 @@ public class ImageLoaderTests
     public void A_cached_copy_that_does_not_decode_is_removed_and_downloaded_again()
     {
         using var dir = new TempDir();
-        var png = PngCodec.Encode(Texture.Solid(Engine.Maths.Colour.White, 6));
+        var png = TestKit.Pictures.Png(Texture.Solid(Engine.Maths.Colour.White, 6));
         var web = new ScriptedWebHandler().AnswerBytes("http://img.test/p.png", png, contentType: "image/png");
         using var rig = new BackendRig(dir.Sub("game"), web: web);
         DownLoadUtil.checkDirecCache();
@@ -77,7 +76,7 @@ public class ImageLoaderTests
         Assert.Equal(6, got!.Width);
         Assert.Single(web.Requests);
         rig.Settle();
-        Assert.True(PngCodec.IsPng(File.ReadAllBytes(file)));
+        Assert.Equal(png, File.ReadAllBytes(file));
     }
 
     [Fact]

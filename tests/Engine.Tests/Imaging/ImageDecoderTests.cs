@@ -2,10 +2,11 @@ using System.IO.Compression;
 using Engine.Imaging;
 using Engine.Maths;
 using Engine.Rendering;
+using TestKit;
 
 namespace Engine.Tests.Imaging;
 
-public class PngCodecTests
+public class ImageDecoderTests
 {
     // Small pictures made by a separate encoder, one per colour form the decoder must read.
     public static TheoryData<string, string, int, int, byte[][]> HandMade => new()
@@ -32,62 +33,82 @@ public class PngCodecTests
     [MemberData(nameof(HandMade))]
     public void Decodes_pictures_of_every_colour_form_with_rows_from_the_top(string form, string base64, int w, int h, byte[][] expected)
     {
-        var tex = PngCodec.Decode(Convert.FromBase64String(base64), form);
+        var tex = ImageDecoder.Decode(Convert.FromBase64String(base64), form);
         Assert.Equal((w, h), (tex.Width, tex.Height));
         Assert.Equal(expected.SelectMany(p => p).ToArray(), tex.Pixels);
     }
 
     [Fact]
-    public void Encoding_then_decoding_gives_back_every_pixel()
+    public void Pictures_from_another_encoder_give_back_their_pixels_png_exactly_and_jpeg_closely()
     {
         var tex = new Texture(37, 23, "noise");
-        var rng = new Random(7);
-        rng.NextBytes(tex.Pixels);
-        // Smooth areas too, so every row filter gets chosen somewhere.
-        for (int y = 0; y < 10; y++) for (int x = 0; x < 37; x++) tex.SetPixel(x, y, new Colour(x / 37f, y / 10f, 0.5f, 1f));
-        var png = PngCodec.Encode(tex);
-        Assert.True(PngCodec.IsPng(png));
-        var back = PngCodec.Decode(png);
+        new Random(7).NextBytes(tex.Pixels);
+        var back = ImageDecoder.Decode(Pictures.Png(tex));
         Assert.Equal((37, 23), (back.Width, back.Height));
         Assert.Equal(tex.Pixels, back.Pixels);
 
-        var solid = Texture.Solid(new Colour(0.2f, 0.4f, 0.6f, 0.8f), 64);
-        var small = PngCodec.Encode(solid);
-        Assert.True(small.Length < 200, $"a flat picture compresses well ({small.Length} bytes)");
-        Assert.Equal(solid.Pixels, PngCodec.Decode(small).Pixels);
+        // Top half orange, bottom half blue: rows must come out from the top, as in a PNG.
+        var photo = new Texture(32, 32, "photo");
+        for (int y = 0; y < 32; y++) for (int x = 0; x < 32; x++)
+            photo.SetPixel(x, y, y < 16 ? new Colour(1f, 0.5f, 0f) : new Colour(0f, 0.2f, 1f));
+        var decoded = ImageDecoder.Decode(Pictures.Jpeg(photo));
+        Assert.Equal((32, 32), (decoded.Width, decoded.Height));
+        Assert.True(ImageDecoder.IsJpeg(Pictures.Jpeg(photo)));
+        for (int i = 0; i < photo.Pixels.Length; i++)
+            Assert.InRange(decoded.Pixels[i], photo.Pixels[i] - 24, photo.Pixels[i] + 24);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>, string> Damages => new()
     {
-        { "not a PNG", _ => "GIF89a...."u8.ToArray(), "not a PNG" },
+        { "a GIF", _ => "GIF89a\u0001\u0000\u0001\u0000\u0000\u0000\u0000;"u8.ToArray(), "not a PNG or JPEG" },
+        { "a JPEG cut after its marker", _ => new byte[] { 0xFF, 0xD8, 0xFF, 0xE0, 0, 16 }, "" },
+        { "a JPEG cut in half", _ => Pictures.Jpeg(Texture.Solid(Colour.White, 32))[..200], "" },
+        { "a PNG of garbage after the signature", b => b[..8].Concat(Enumerable.Repeat((byte)0xAB, 64)).ToArray(), "" },
         { "cut short", b => b[..(b.Length - 20)], "" },
         { "flipped bit in the pixels", b => { var c = (byte[])b.Clone(); c[45] ^= 0x10; return c; }, "checksum" },
-        { "empty", _ => Array.Empty<byte>(), "not a PNG" },
+        { "empty", _ => Array.Empty<byte>(), "not a PNG or JPEG" },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
     public void Damaged_data_is_refused_with_a_reason(string what, Func<byte[], byte[]> damage, string reason)
     {
-        var good = PngCodec.Encode(Texture.Checker(Colour.FromBytes(0, 0, 0, 255), Colour.FromBytes(255, 255, 255, 255), 4, 4));
+        var good = Pictures.Png(Texture.Checker(Colour.FromBytes(0, 0, 0, 255), Colour.FromBytes(255, 255, 255, 255), 4, 4));
         var bad = damage(good);
-        Assert.False(PngCodec.TryDecode(bad, out var tex, out var error), what);
+        Assert.False(ImageDecoder.TryDecode(bad, out var tex, out var error), what);
         Assert.Null(tex);
+        Assert.NotEmpty(error);
         Assert.Contains(reason, error);
-        Assert.Throws<InvalidDataException>(() => PngCodec.Decode(bad));
+        Assert.Throws<InvalidDataException>(() => ImageDecoder.Decode(bad));
+    }
+
+    [Theory]
+    [InlineData(4096, 4096)]
+    [InlineData(100000, 1)]
+    [InlineData(2049, 2048)]
+    public void A_tiny_png_claiming_a_huge_picture_is_refused_before_any_memory_is_taken(int width, int height)
+    {
+        var b = Pictures.Png(new Texture(1, 1));
+        // Rewrite the size and fix the header checksum, as a hostile file would.
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b.AsSpan(20), height);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(b.AsSpan(29), Crc(b.AsSpan(12, 17)));
+        Assert.True(b.Length < 200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.False(ImageDecoder.TryDecode(b, out _, out var error));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1024 * 1024, "pixel memory was taken");
+        Assert.Contains($"{width} x {height}", error);
     }
 
     [Fact]
-    public void A_header_claiming_a_huge_picture_is_refused_before_any_memory_is_taken()
+    public void A_tiny_jpeg_claiming_a_huge_picture_is_refused()
     {
-        var png = PngCodec.Encode(new Texture(1, 1));
-        // Rewrite the width to 100000 and fix the header checksum, as a hostile file would.
-        var b = (byte[])png.Clone();
-        b[16] = 0; b[17] = 1; b[18] = 0x86; b[19] = 0xA0;
-        uint crc = Crc(b.AsSpan(12, 17));
-        b[29] = (byte)(crc >> 24); b[30] = (byte)(crc >> 16); b[31] = (byte)(crc >> 8); b[32] = (byte)crc;
-        Assert.False(PngCodec.TryDecode(b, out _, out var error));
-        Assert.Contains("100000", error);
+        var b = Pictures.Jpeg(Texture.Solid(Colour.White, 8));
+        // The frame header (FFC0) holds height then width.
+        int sof = Enumerable.Range(2, b.Length - 10).First(i => b[i] == 0xFF && b[i + 1] == 0xC0);
+        b[sof + 5] = 0x10; b[sof + 6] = 0x00; b[sof + 7] = 0x10; b[sof + 8] = 0x00;
+        Assert.False(ImageDecoder.TryDecode(b, out _, out var error));
+        Assert.Contains("4096 x 4096", error);
     }
 
     [Fact]
@@ -118,11 +139,37 @@ public class PngCodecTests
             chunks.Add(("IEND", Array.Empty<byte>()));
             var png = Assemble(chunks);
 
-            bool ok = PngCodec.TryDecode(png, out var tex, out var error);
+            bool ok = ImageDecoder.TryDecode(png, out var tex, out var error);
             if (ok) { decoded++; Assert.Equal((w, h), (tex!.Width, tex.Height)); }
             else Assert.NotEmpty(error);
         }
         Assert.InRange(decoded, 20, 580); // both outcomes were exercised
+    }
+
+    [Fact]
+    public async Task Damaged_jpegs_are_answered_with_a_picture_or_a_reason_and_never_hang()
+    {
+        var photo = new Texture(24, 16, "photo");
+        new Random(3).NextBytes(photo.Pixels);
+        var good = Pictures.Jpeg(photo, 80);
+        var rng = new Random(99);
+        int refused = 0;
+        for (int round = 0; round < 300; round++)
+        {
+            var b = (byte[])good.Clone();
+            switch (round % 3)
+            {
+                case 0: b = b[..rng.Next(3, b.Length - 1)]; break;
+                case 1: for (int k = 0; k < 3; k++) b[rng.Next(2, b.Length)] = (byte)rng.Next(256); break;
+                default: b = b.Concat(RandomBytes(rng, rng.Next(1, 40))).ToArray(); break;
+            }
+            var run = Task.Run(() => (ImageDecoder.TryDecode(b, out var tex, out var error), tex, error));
+            var (ok, t, why) = await run.WaitAsync(TimeSpan.FromSeconds(10)); // a hang fails as a timeout
+            // A flipped bit in the frame header may well give another size, never one beyond the limit.
+            if (ok) Assert.InRange((long)t!.Width * t.Height, 1, ImageDecoder.MaxPixels);
+            else { refused++; Assert.NotEmpty(why); }
+        }
+        Assert.InRange(refused, 100, 299);
     }
 
     private static byte[] RandomBytes(Random rng, int n) { var b = new byte[n]; rng.NextBytes(b); return b; }
