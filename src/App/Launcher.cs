@@ -16,7 +16,7 @@ public static class Launcher
     {
         if (!AppOptions.TryParse(args, out var options, out var error))
         {
-            stderr.WriteLine(error);
+            stderr.WriteLine(Engine.Diagnostics.Logger.OneLine(error));
             stderr.WriteLine(AppOptions.Usage);
             return 2;
         }

@@ -159,11 +159,13 @@ public class AppWindowTests : IDisposable
     [InlineData("--data-dir", "  ")]
     [InlineData("--width", "2147483647")]
     [InlineData("--height", "100000")]
+    [InlineData("--x\nforged: a line of its own")]
     public void Bad_options_exit_with_code_2_and_the_usage(params string[] args)
     {
         var o = new StringWriter(); var e = new StringWriter();
         Assert.Equal(2, Launcher.Run(args, o, e));
         Assert.Contains("usage:", e.ToString());
+        Assert.DoesNotContain(e.ToString().Split('\n'), l => l.StartsWith("forged", StringComparison.Ordinal));
     }
 
     [Fact]
