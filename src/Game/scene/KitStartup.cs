@@ -15,6 +15,7 @@ internal static class KitStartup
     public static SDKManager Build(World world)
     {
         KitPopups.Register(world);
+        KitFramework.Register(world);
         using (world.Build())
         {
             var root = new SceneObject("CanvasKit", world, rectTransform: true);

@@ -1,0 +1,8 @@
+namespace GamePlugins;
+
+public enum ScreenStatus
+{
+    Foreground = 0,
+    Background = 1,
+    Destroy = 2,
+}
