@@ -224,7 +224,9 @@ public partial class SDKManager : Component, IAdsSessionHost
     {
         if (!isOwner) return;
         FIRhelper.logEvent("app_low_mem");
-        if (Prefs.GetInt("is_unload_when_lowmem", 0) == 1) World.Services.Resources.UnloadUnused();
+        if (Prefs.GetInt("is_unload_when_lowmem", 0) != 1) return;
+        Log.Info("kelsi: sdkmanager unloads unused assets");
+        World.Services.Resources.UnloadUnused();
     }
 
     private void SetAllowShowOpenAd(bool allow)

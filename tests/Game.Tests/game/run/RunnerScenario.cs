@@ -6,13 +6,14 @@ namespace Game.Tests.game;
 /// <summary>A headless runner scene from a fresh store, with named reads of its managers.</summary>
 internal sealed class RunnerScenario : Scenario
 {
-    public RunnerScenario(int seed = 12345, int level = 1, Action<Engine.Core.World>? before = null) : base(seed: seed)
+    public RunnerScenario(int seed = 12345, int level = 1, Action<Engine.Core.World>? before = null, bool pastSplash = true) : base(seed: seed)
     {
         if (level != 1) Prefs.SetInt("game_res_lv_normal", level);
         before?.Invoke(World);
-        Platform.PlatformSetup.Install(World, new Platform.PlatformOptions { Scripted = true });
+        Platform = global::Platform.PlatformSetup.Install(World, new global::Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(World);
         Step();
+        if (!pastSplash) return;
         // As a player would, wait for the splash to give way to the menu (in long frames: nothing moves).
         float dt = Host.Dt;
         Host.Dt = 0.1f;
@@ -20,6 +21,9 @@ internal sealed class RunnerScenario : Scenario
         Host.Dt = dt;
         Step();
     }
+
+    /// <summary>The simulated phone; its answers wait until the test releases them.</summary>
+    public global::Platform.InstalledPlatform Platform { get; }
 
     public bool SplashShowing => trovan.sdk.SDKManager.Instance?.splashLoadingCtr is { IsAlive: true } splash && splash.Owner.ActiveInHierarchy;
 
