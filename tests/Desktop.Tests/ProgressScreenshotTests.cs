@@ -30,6 +30,7 @@ public class ProgressScreenshotTests : IDisposable
         before?.Invoke(world);
         var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
         GameSetup.BuildRunnerScene(world);
+        SplashFrames.Run(host, world);
         return (world, host);
     }
 
