@@ -109,6 +109,15 @@ public class NewPlayerWindowTests : IDisposable
         player.PlayerDie();
         Assert.True(FramesUntil(host, world, () => ui.losePanel!.Owner.ActiveInHierarchy && Up(world, OverlayBannerKind.Rectangle), 900), "no lose panel with its banner");
         Shot(host, world, "lose.png");
+        // A new player's session counts, so the lose panel brings its interstitial: close it as a player does.
+        var ads = AdOverlay.For(world);
+        if (FramesUntil(host, world, () => ads.FullScreen is not null, 300))
+        {
+            Assert.True(FramesUntil(host, world, () => ads.CloseActive, 900), "the interstitial's close never came");
+            ads.PressClose();
+        }
+        Assert.True(FramesUntil(host, world, () => ads.FullScreen is null && !trovan.sdk.SDKManager.Instance.PopupShowFirstAds!.Owner.ActiveSelf, 600),
+            "the interstitial or its waiting overlay stayed over the lose panel");
         Click("ButtonContinue");
         Assert.True(FramesUntil(host, world, () => ui.menuPanel!.ActiveInHierarchy, 600), "the lose panel did not lead back to the menu");
 

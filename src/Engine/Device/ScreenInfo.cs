@@ -10,7 +10,11 @@ public sealed class ScreenInfo
     public int Width { get; private set; }
     public int Height { get; private set; }
     public float Dpi { get; set; } = 160f;
-    public Rect SafeArea => new(0, 0, Width, Height);
+    /// <summary>The part of the screen clear of notches and bars, in pixels from the bottom-left; the whole
+    /// screen unless a phone's inset is simulated.</summary>
+    public Rect SafeArea { get => safeArea ?? new(0, 0, Width, Height); set => safeArea = value; }
+
+    private Rect? safeArea;
 
     /// <summary>Bumped on every resize, so layouts can tell.</summary>
     public int Version { get; private set; }
