@@ -23,13 +23,15 @@ public sealed class AppOptions
     public double BackendFailRate { get; private set; }
     /// <summary>Delay of every answer of the in-process backend.</summary>
     public int BackendDelayMs { get; private set; }
+    /// <summary>Start with the network switched off (F8 in the window switches it).</summary>
+    public bool Offline { get; private set; }
 
     /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
     public const int MaxWindowSide = 8192;
 
     public const string Usage =
         "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
-        "                  [--backend URL] [--backend-fail-rate R] [--backend-delay-ms N]\n" +
+        "                  [--backend URL] [--backend-fail-rate R] [--backend-delay-ms N] [--offline]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
@@ -40,7 +42,8 @@ public sealed class AppOptions
         "  --test-scene       show the drawing test scene instead of the game\n" +
         "  --backend URL      send the backend records to URL instead of the local backend\n" +
         "  --backend-fail-rate R  the local backend fails this share (0 to 1) of its answers\n" +
-        "  --backend-delay-ms N   the local backend waits N ms before every answer";
+        "  --backend-delay-ms N   the local backend waits N ms before every answer\n" +
+        "  --offline          start with the network switched off (in the window F8 switches it, F9 raises low memory)";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {
@@ -91,6 +94,7 @@ public sealed class AppOptions
                 case "--headless": Headless = true; break;
                 case "--msaa": Msaa = true; break;
                 case "--test-scene": TestScene = true; break;
+                case "--offline": Offline = true; break;
                 case "--help": case "-h": Help = true; break;
                 case "--frames": Frames = Number(1); break;
                 case "--seed": Seed = Number(0); break;

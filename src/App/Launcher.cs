@@ -31,6 +31,7 @@ public static class Launcher
             if (options.Screenshot is not null) stderr.WriteLine("--screenshot needs a window; it is ignored with --headless.");
             using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height, log: folder.Log);
             backend.Apply(host.World);
+            ApplyNetwork(host.World, options);
             BuildScene(host.World, options.TestScene);
             // Nobody presses a close button here, so a full-screen ad closes by itself once its reward is due.
             if (Platform.Ads.AdmobPlugin.For(host.World)?.Settings is { AutoCloseMs: 0 } ads) ads.AutoCloseMs = ads.RewardedCountdownMs + 1000;
@@ -67,6 +68,7 @@ public static class Launcher
         using var _ = window;
         if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
         backend.Apply(world);
+        ApplyNetwork(world, options);
         BuildScene(world, options.TestScene);
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is null) return 0;
@@ -75,6 +77,9 @@ public static class Launcher
         stdout.WriteLine($"Saved the last frame to {Path.GetFullPath(options.Screenshot)}.");
         return 0;
     }
+
+    /// <summary>The network as the command line asks: on, or switched off.</summary>
+    internal static void ApplyNetwork(World world, AppOptions options) => world.Services.Web.Offline = options.Offline;
 
     /// <summary>The simulated phone, then the game's scene (or the drawing test scene).</summary>
     internal static void BuildScene(World world, bool testScene)

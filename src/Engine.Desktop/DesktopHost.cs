@@ -110,7 +110,12 @@ public sealed class DesktopHost : IDisposable
         }
         WindowEvents(world);
         if (Raylib.IsWindowResized()) world.Services.Screen.Resize(Width, Height);
-        if (options.ReadInput) FeedInput(world);
+        if (options.ReadInput)
+        {
+            FeedInput(world);
+            DeviceKeys.Apply(world, Raylib.IsKeyPressed(DeviceKeys.NetworkKey), Raylib.IsKeyPressed(DeviceKeys.LowMemoryKey));
+        }
+        ShowNetworkInTitle(world);
         float dt = options.FixedStep > 0 ? options.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxFrameTime);
         world.Step(dt);
         Audio.Update();
@@ -125,6 +130,16 @@ public sealed class DesktopHost : IDisposable
         }
         Raylib.EndDrawing();
         FrameCount++;
+    }
+
+    private bool? titleOffline;
+
+    private void ShowNetworkInTitle(World world)
+    {
+        bool off = world.Services.Web.Offline;
+        if (titleOffline == off) return;
+        titleOffline = off;
+        Raylib.SetWindowTitle(DeviceKeys.Title(options.Title, off));
     }
 
     /// <summary>Focus and minimising reach the game as the phone's focus and pause events, on change only.</summary>

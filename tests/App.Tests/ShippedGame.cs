@@ -12,16 +12,21 @@ internal sealed class ShippedGame : Scenario
     public ShippedGame(params string[] args) : this(null, args) { }
 
     /// <summary>A start over a data folder the caller keeps, so a next start finds what this one left.</summary>
-    public ShippedGame(string? dataDir, string[] args) : base(dataDir: dataDir)
+    public ShippedGame(string? dataDir, string[] args) : base(dataDir: dataDir, prefs: KeptPrefs(dataDir))
     {
         Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
         Backend = BackendLink.Open(options, World.Services.Data.Root, TextWriter.Null);
         Backend.Apply(World);
+        Launcher.ApplyNetwork(World, options);
         Launcher.BuildScene(World, testScene: false);
         Step();
         // The splash waits for the phone's answers in real time, as a player does.
         Assert.True(StepUntil(() => Step10() && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }), "the splash never ended");
     }
+
+    /// <summary>A kept folder holds its preferences in its database, as the App's does.</summary>
+    private static Engine.Storage.IPreferenceBackend? KeptPrefs(string? dataDir)
+        => dataDir is null ? null : new Engine.Storage.SqlitePreferenceBackend(new Engine.Core.DataFolder(dataDir).PreferencesDb);
 
     private int stepped;
     private bool Step10() => ++stepped > 10;

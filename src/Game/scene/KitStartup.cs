@@ -46,7 +46,11 @@ internal static class KitStartup
     {
         var o = Rect(parent, "PopupShowFirstAds", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         o.AddComponent<Image>().Colour = new Colour(0.05f, 0.02f, 0.08f, 0.6f);
-        Text(o, "Wait", "Please wait...", 40, Cream, new Vector2(0.5f, 0.5f), new Vector2(600, 70), Vector2.Zero, hitsPointer: false);
+        var band = Rect(o, "Wait", Mid, Mid, new Vector2(420, 80), Vector2.Zero).Owner;
+        var bandImage = band.AddComponent<Image>();
+        bandImage.Colour = new Colour(0.1f, 0.05f, 0.16f, 0.85f);
+        bandImage.RaycastTarget = false;
+        Text(band, "Text", "Please wait...", 40, Cream, Mid, new Vector2(420, 80), Vector2.Zero, hitsPointer: false);
         var notice = KitPopups.CardAt(o, new Vector2(520, 160));
         notice.Name = "Notice";
         ((RectTransform)notice.Transform).AnchoredPosition = new Vector2(0, 140);
