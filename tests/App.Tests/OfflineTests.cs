@@ -3,7 +3,6 @@ using TestKit;
 namespace App.Tests;
 
 /// <summary>The shipped game started with --offline: new players may play, the others meet the popup.</summary>
-[Collection(Serial.Name)]
 public class OfflineTests
 {
     private const string Play = "Canvas/PanelMenu/ButtonPlay";
