@@ -58,18 +58,18 @@ public class TrackContentScreenshotTests : IDisposable
     }
 
     [DisplayFact]
-    public void The_zipline_channel_bridge_fork_and_climb_show_as_she_rides_them()
+    public void The_zipline_road_ad_channel_bridge_fork_and_climb_show_as_she_rides_them()
     {
-        var shots = Shoot(7, z => z is > 220 and < 280 ? -5.5f : 0, ("zipline", 60), ("swim", 142), ("bridge", 196), ("fork", 246), ("climb", 322));
+        var shots = Shoot(7, z => z is > 220 and < 280 ? -5.5f : 0, ("zipline", 60), ("road-ad", 101), ("swim", 142), ("bridge", 196), ("fork", 246), ("climb", 322));
         Assert.True(Count(shots["zipline"], new Colour(1f, 0.85f, 0.1f)) > 100, "the zipline's gantry is not seen");
         Assert.True(Count(shots["fork"], new Colour(1f, 0.35f, 0.05f), 0.08f) > 2000, "the lava is not seen");
         Assert.True(Count(shots["bridge"], new Colour(1f, 0.35f, 0.05f), 0.08f) > 2000, "the lava is not seen");
     }
 
     [DisplayFact]
-    public void The_fans_deck_and_springboard_flight_show_as_she_rides_them()
+    public void The_fans_deck_springboard_flight_and_door_gate_show_as_she_rides_them()
     {
-        var shots = Shoot(8, z => z is > 250 and < 275 ? 3 : 0, ("fan-up", 24), ("fan-deck", 60), ("springboard", 138), ("flight", 240), ("wings", 268));
+        var shots = Shoot(8, z => z is > 250 and < 275 ? 3 : 0, ("fan-up", 24), ("fan-deck", 60), ("springboard", 138), ("flight", 240), ("wings", 268), ("doors", 416));
         Assert.True(Count(shots["fan-up"], new Colour(0.3f, 0.85f, 1f), 0.08f) > 200, "the up-fan is not seen");
     }
 }

@@ -29,6 +29,8 @@ public static class LevelModules
     private static TrackPiece Fork(float z, float length = 40, bool leftBroken = false) => new(PathFork, 0, z) { Length = length, Flip = leftBroken };
     private static TrackPiece Bridge(float z, float length = 25) => new(PathBridge, 0, z) { Length = length };
     private static TrackPiece Channel(float z, float length = 40) => new(Swim, 0, z) { Length = length };
+    private static TrackPiece Doors(float z) => new(DoorGate, 0, z) { Width = 14 };
+    private static TrackPiece AdFlag(int side, float z) => new(RoadAd, side * 6, z);
 
     /// <summary>The same pieces standing on a deck of the given height.</summary>
     private static IEnumerable<TrackPiece> Raised(float y, params object[] parts)
@@ -132,6 +134,7 @@ public static class LevelModules
         MY("Start7_Rides", 340, 1, 6, A(0, 100),
             Row(MakeUp, 0, 8, 5), Row(Gym, -4, 10, 4),
             Zip(30),
+            AdFlag(1, 100),
             Row(FoodSlim, -3, 95, 3), Row(MakeUp, 3, 95, 4),
             Channel(120),
             Row(Gym, 0, 162, 4),
@@ -141,14 +144,15 @@ public static class LevelModules
             GateM(-3, 280, 25), GateS(3, 280, 25),
             Climb(295, 6, 33),
             Raised(6, Row(MakeUp, 0, 312, 4))),
-        M("Start8_Flight", 420, 1, A(0, 400),
+        M("Start8_Flight", 440, 1, A(0, 425),
             Row(FoodFat, 0, 3, 4, 2.5f),
             Fans(15, 60),
             Raised(PieceGaps.DeckHeight, Row(MakeUp, 0, 32, 5), GateM(-3, 60, 25), GateS(3, 60, 25)),
             Row(FoodFat, 0, 40, 5, 3),
             Row(Gym, -3, 110, 3),
             Spring(125),
-            Row(MakeUp, 0, 400, 3), GateS(-3, 412, 25)),
+            Row(FoodSlim, 0, 400, 3), Doors(415),
+            Row(MakeUp, 0, 422, 3), GateS(-3, 432, 25)),
     };
 
     /// <summary>The random modules: pool 1 easy, pool 2 harder, pool 3 only from level 30 on.</summary>
@@ -170,7 +174,9 @@ public static class LevelModules
         M("Easy13_Locked", 70, 1, A(3, 55), Row(MakeUp, 0, 8, 4), Locked(-1, 30, 8), Row(FoodFat, -3, 36, 4), Row(Gym, 3, 36, 4), GateS(3, 60)),
         M("Easy14_Zipline", 95, 1, A(0, 88), Row(MakeUp, 0, 6, 4), Zip(18, 45), Row(Gym, 3, 80, 3), GateM(-3, 90)),
         M("Easy15_Swim", 85, 1, null, Row(Gym, -3, 6, 4), Channel(22, 40), Row(MakeUp, 0, 68, 4), GateS(3, 80)),
+        M("Easy16_Doors", 75, 1, A(3, 62), AdFlag(-1, 6), Row(FoodSlim, 0, 12, 3), Row(MakeUp, -4, 12, 4), Doors(40), Row(Gym, 3, 50, 4), GateM(-3, 66)),
         // ---- pool 2 ----
+        M("Mid17_RoadAd", 80, 2, null, Row(MakeUp, 0, 6, 4), AdFlag(1, 30), HalfWall(-1, 45), Row(Gym, 3, 50, 4), GateS(3, 70)),
         M("Mid12_FanDeck", 115, 2, A(0, 105), Fans(8, 60), Raised(PieceGaps.DeckHeight, Row(MakeUp, 0, 24, 5), Row(FoodSlim, -4, 40, 3)), Row(FoodFat, 0, 30, 5, 3), GateS(0, 108)),
         M("Mid13_Fork", 80, 2, A(0, 72), Row(Gym, 0, 6, 3), Fork(20, 40, leftBroken: true), GateM(0, 74)),
         M("Mid14_Bridge", 75, 2, null, Row(MakeUp, -3, 6, 3), Row(FoodFat, 0, 10, 3), Bridge(25, 30), GateS(0, 68)),

@@ -45,4 +45,8 @@ public enum PieceKind
     PathBridge,
     /// <summary>A water channel Length long that she swims through.</summary>
     Swim,
+    /// <summary>Double doors across the track: a body shape over 30 ends the level there.</summary>
+    DoorGate,
+    /// <summary>A road-ad flag on the side of X.</summary>
+    RoadAd,
 }

@@ -32,6 +32,8 @@ internal static class TrackPieces
             case PieceKind.PathFork: RidePieces.Fork(module, look, p); break;
             case PieceKind.PathBridge: RidePieces.Bridge(module, look, p); break;
             case PieceKind.Swim: RidePieces.Swim(module, look, p); break;
+            case PieceKind.DoorGate: GatePieces.DoorGate(module, look, p); break;
+            case PieceKind.RoadAd: GatePieces.RoadAd(module, look, p); break;
         }
     }
 
