@@ -16,6 +16,9 @@ public class TrackContentScreenshotTests : IDisposable
     /// <summary>Runs the given level in the shipped scene, steering her to the lane the course asks
     /// for, and saves a frame as she reaches each named z.</summary>
     private Dictionary<string, Picture> Shoot(int level, Func<float, float> lane, params (string Name, float Z)[] shots)
+        => Shoot(level, lane, null, shots);
+
+    private Dictionary<string, Picture> Shoot(int level, Func<float, float> lane, Action<World>? start, params (string Name, float Z)[] shots)
     {
         Directory.CreateDirectory(dir);
         var pictures = new Dictionary<string, Picture>();
@@ -26,6 +29,7 @@ public class TrackContentScreenshotTests : IDisposable
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
         world.FindOne<UIController>()!.OpenInGame();
+        start?.Invoke(world);
         var her = world.FindOne<PlayerManager>()!.Transform;
         var keep = Environment.GetEnvironmentVariable("TRACK_SHOTS");
         foreach (var (name, z) in shots)
@@ -71,5 +75,16 @@ public class TrackContentScreenshotTests : IDisposable
     {
         var shots = Shoot(8, z => z is > 250 and < 275 ? 3 : 0, ("fan-up", 24), ("fan-deck", 60), ("springboard", 138), ("flight", 240), ("wings", 268), ("doors", 416));
         Assert.True(Count(shots["fan-up"], new Colour(0.3f, 0.85f, 1f), 0.08f) > 200, "the up-fan is not seen");
+    }
+
+    [DisplayFact]
+    public void The_power_spin_shows_her_whirling_with_the_bar_and_button_orange()
+    {
+        var shots = Shoot(1, z => 0, w =>
+        {
+            w.FindOne<PlayerManager>()!.powerPoint = 80;
+            w.FindOne<UIController>()!.usePowerBtn!.OnClick.Invoke();
+        }, ("power-spin", 12));
+        Assert.True(Count(shots["power-spin"], PlayerSpin.SpinningColour, 0.08f) > 1500, "the orange bar and button are not seen");
     }
 }

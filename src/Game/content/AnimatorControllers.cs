@@ -41,6 +41,7 @@ public static class AnimatorControllers
         c.AddState("Jump Over", 0.8f).Event(0.9f, "EscapeWater");
         c.AddState("Fly", 0.8f, loop: true);
         c.AddState("Push", 0.8f, loop: true);
+        c.AddState("Spin", 0.5f, loop: true);
 
         c.AddTransition("Idle", "Run", 0.15f).When("speed", ConditionMode.Greater, 0.5f);
         c.AddTransition("Run", "Idle", 0.15f).When("speed", ConditionMode.Less, 0.5f);
@@ -57,8 +58,20 @@ public static class AnimatorControllers
         c.AddTransition("Landing", "Run", 0.1f, exitTime: 1f);
         c.AddTransition("Run", "Push", 0.1f).When("IsPush", ConditionMode.If);
         c.AddTransition("Push", "Run", 0.1f).When("IsPush", ConditionMode.IfNot);
+        c.AddTransition("Run", "Spin", 0.1f).When("isSpinning", ConditionMode.If);
+        c.AddTransition("Spin", "Run", 0.1f).When("isSpinning", ConditionMode.IfNot);
         c.AddTransition("Run", "Walk", 0.2f).When("IsGlass", ConditionMode.If);
         c.AddTransition("Walk", "Run", 0.2f).When("IsGlass", ConditionMode.IfNot);
+        return c;
+    }
+
+    public const string PowerBar = "PowerBar";
+
+    /// <summary>The power bar's pulse, run while a spin is ready.</summary>
+    public static AnimatorController BuildPowerBar()
+    {
+        var c = new AnimatorController(PowerBar);
+        c.AddState("Pulse", 0.6f, loop: true);
         return c;
     }
 

@@ -119,6 +119,9 @@ public static class GameSetup
             level.listWater = listWater;
 
             var ui = RunnerUi.Build(world);
+            // The power button starts the spin; the spin itself listens to it too.
+            var spin = player.GetComponent<PlayerSpin>()!;
+            ui.usePowerBtn?.OnClick.AddListener(spin.SpinType1);
             gm.uIController = ui;
             EndgameScene.Build(world, ui, manager);
             ProfileUi.Build(world, ui);

@@ -84,6 +84,8 @@ internal static class Girl
 
         manager = root.AddComponent<PlayerManager>();
         root.AddComponent<PlayerMovement>();
+        var spin = root.AddComponent<PlayerSpin>();
+        spin.root = figure.Transform;
         var jumping = root.AddComponent<PlayerJumping>();
         jumping.selfAnimator = anim;
         // Where her raised hands grip a zipline handle.

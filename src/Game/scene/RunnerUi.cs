@@ -40,7 +40,12 @@ internal static class RunnerUi
         var ingame = Panel(root, "PanelIngame", BannerRoom.Bottom);
         var runLevel = Text(ingame, "TextLevel", "Level 1", 40, Colour.White, top(0.5f), new Vector2(400, 60), new Vector2(0, -55), hitsPointer: false);
         var progress = Bar(ingame, "ProgressLevel", top(0.5f), new Vector2(520, 34), new Vector2(0, -105), new Colour(1, 1, 1, 0.6f), Pink);
-        var power = Bar(ingame, "ProgressPower", bottom(0.5f), new Vector2(420, 28), new Vector2(0, 30), new Colour(1, 1, 1, 0.5f), new Colour(1f, 0.75f, 0.1f));
+        var power = Bar(ingame, "ProgressPower", bottom(0.46f), new Vector2(420, 28), new Vector2(0, 30), new Colour(1, 1, 1, 0.5f), new Colour(1f, 0.75f, 0.1f));
+        var pulse = power.Owner.AddComponent<Engine.Animation.Animator>();
+        pulse.Controller = AnimatorControllers.BuildPowerBar();
+        pulse.Enabled = false;
+        power.Owner.AddComponent<BarPulse>().animator = pulse;
+        var spin = ButtonAt(ingame, "ButtonPower", "SPIN", new Colour(1f, 0.45f, 0f), bottom(0.88f), new Vector2(120, 64), new Vector2(0, 30), 30);
         Text(ingame, "Hint", "drag to steer", 28, new Colour(1, 1, 1, 0.85f), bottom(0.5f), new Vector2(400, 40), new Vector2(0, 80), hitsPointer: false);
         ingame.SetActive(false);
 
@@ -62,6 +67,7 @@ internal static class RunnerUi
         ui.levelDisplay = new List<Label> { menuLevel, runLevel };
         ui.progressBarLevel = progress;
         ui.progressBarPower = power;
+        ui.usePowerBtn = spin;
         ui.gamemore = gameMore;
         ui.tutorialGameclone = new List<SceneObject> { hint1, hint2 };
         ui.LoseBnt = cont;

@@ -14,6 +14,8 @@ internal static class Sounds
         C("HipHopLoop", SoundRecipe.Of(2f, 110f, 165f, 220f)),
         C("FireworksApplause", SoundRecipe.Noise(2f, 0.35f)),
         C("Stone", SoundRecipe.Noise(1.5f, 0.25f)),
+        C("Spin", SoundRecipe.Sweep(300f, 900f, 0.5f)),
+        C("ZiplineSound", SoundRecipe.Noise(1f, 0.2f)),
         C("FillProgress", SoundRecipe.Sweep(400f, 900f, 1.2f)),
     };
 
@@ -34,6 +36,10 @@ internal static class Sounds
         C("SwimmingSound", SoundRecipe.Noise(0.4f, 0.2f)),
         C("GlasWall", SoundRecipe.Sweep(2400f, 1800f, 0.15f)),
         C("GlassWall", SoundRecipe.Noise(0.5f, 0.45f)),
+        C("JumpToWater", SoundRecipe.Noise(0.5f, 0.4f)),
+        C("JumpOutWater", SoundRecipe.Sweep(400f, 900f, 0.3f)),
+        C("ThunderSound", SoundRecipe.Noise(1.2f, 0.6f)),
+        C("DropSound", SoundRecipe.Sweep(160f, 50f, 0.4f)),
         C("OpenChest", SoundRecipe.Of(0.3f, 392f, 523f, 659f)),
         C("Star Collect", SoundRecipe.Of(0.4f, 784f, 988f, 1175f)),
     };

@@ -38,7 +38,7 @@ public class GirlPose : Component
         bool flip = state is "Flip" or "Flip1" or "Falling To Roll";
         // Face down in the water and in flight (arms ahead), leaning into a push (arms on the box).
         bool lying = state is "Jump To Swim" or "Swimming" or "Fly";
-        bool push = state is "Push";
+        bool push = state is "Push" or "Spin";
         var body = Transform;
         if (flip)
         {
@@ -49,7 +49,7 @@ public class GirlPose : Component
         {
             if (down) body.LocalEulerAngles = new Vector3(-80, 0, 0);
             else if (lying) body.LocalEulerAngles = new Vector3(80, 0, 0);
-            else if (push) body.LocalEulerAngles = new Vector3(20, 0, 0);
+            else if (push) body.LocalEulerAngles = new Vector3(state == "Spin" ? 0 : 20, 0, 0);
             else if (!falling) body.LocalEulerAngles = new Vector3(0, body.LocalEulerAngles.Y, 0);
         }
         lastState = state;

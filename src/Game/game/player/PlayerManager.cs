@@ -198,11 +198,14 @@ public class PlayerManager : Singleton<PlayerManager>
     /// <summary>Breaks the obstacle of every collider of the layer inside the crush sphere.</summary>
     /// <remarks>An obstacle's zone may sit on a moving part below it, so the obstacle is looked up
     /// from the collider upward; each one breaks once per crush.</remarks>
-    public void Crush(int layer)
+    public void Crush(int layer) => CrushAt(layer, Transform.Position + center, radius);
+
+    /// <summary>Breaks the obstacle of every collider of the layer inside a sphere, each one once.</summary>
+    public void CrushAt(int layer, Vector3 centre, float sphereRadius)
     {
         crushHits.Clear();
         crushed.Clear();
-        Engine.Physics.PhysicsQuery.OverlapSphere(Transform.Position + center, radius, crushHits, 1 << layer);
+        Engine.Physics.PhysicsQuery.OverlapSphere(centre, sphereRadius, crushHits, 1 << layer);
         foreach (var c in crushHits)
         {
             if (c.Owner.Layer != layer) continue;

@@ -12,6 +12,7 @@ public partial class UIController
     public Image? progressBarPower;
     public List<Label> levelDisplay = new();
     public Button? LoseBnt;
+    public Button? usePowerBtn;
     public List<Button> openBonusGiftPanelBtn = new();
     public List<Button> backToMenuWithCheck = new();
     public List<Button> SetUpCamera1 = new();
