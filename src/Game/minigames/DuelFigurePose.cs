@@ -52,6 +52,9 @@ public class DuelFigurePose : Component
                 l += up * 0.6f; r += up * 0.6f; tilt = -8; break;
             case "Blow": puff = 1.18f; break;
             case "Inhale": puff = 0.92f; break;
+            case "1": case "2": case "3":
+                bob = 0.15f * MathF.Abs(MathF.Sin(since * (5 + state[0] - '1')));
+                l += up * 0.7f; r += up * 0.7f; break;
             case "Impact": tilt = -20 * (1 - k); break;
             case "KO": case "Cry": case "NoMom": case "Non":
                 tilt = state == "KO" ? -80 * k : -15; break;

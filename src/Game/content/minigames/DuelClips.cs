@@ -21,6 +21,16 @@ public static class DuelClips
         return c;
     }
 
+    /// <summary>A crowd figure's three cheers, picked by number.</summary>
+    public static AnimatorController Crowd()
+    {
+        var c = new AnimatorController("Crowd");
+        c.State("1", 0.8f, loop: true);
+        c.State("2", 1.1f, loop: true);
+        c.State("3", 1.4f, loop: true);
+        return c;
+    }
+
     public static AnimatorController Slap()
     {
         var c = new AnimatorController("SlapDuel");

@@ -30,14 +30,9 @@ internal static class BlowDuelScene
         gm.powerDelta = 1;
         gm.positionsByEnviroment = new[] { new Vector3(0, 0, 0), new Vector3(0, 0, -2), new Vector3(1, 0, 0), new Vector3(0, 0, -4) };
 
-        var camObj = Node("Camera", root, new Vector3(0, 7, -13));
-        camObj.Transform.LocalEulerAngles = new Vector3(18, 0, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.ClearToSky = true;
-        cam.Depth = 1;
+        var camObj = DuelCamera.Build(root, "Camera", new Vector3(0, 7, -13), new Vector3(18, 0, 0)).Owner;
         var follow = camObj.AddComponent<BK_CameraFoloow>();
-        follow.viewInGame = new Vector3(0, 5.6f, -12.5f);
+        follow.viewInGame = new Vector3(0, 6f, -14f);
         follow.angleViewInGame = new Vector3(13, 0, 0);
         follow.playerViewInGame = new Vector3(5.8f, 5, -4);
         follow.playerAngleViewInGame = new Vector3(20, -39, 0);
@@ -68,6 +63,7 @@ internal static class BlowDuelScene
         chars.player = Duelist(root, "Player", new Vector3(0.56f * TubeScale, 0, 0), -90, global::Girl.DressColours[1], new Colour(0.95f, 0.75f, 0.3f), clips, player: true);
         chars.opponent = Duelist(root, "Opponent", new Vector3(-0.56f * TubeScale, 0, 0), 90, new Colour(0.55f, 0.2f, 0.85f), new Colour(0.25f, 0.12f, 0.08f), DuelClips.Blow(), player: false);
 
+        Crowd(root);
         Canvas(root, gm);
         return root;
     }
@@ -92,6 +88,27 @@ internal static class BlowDuelScene
             foreach (var d in DuelFigures.Dresses(model, global::Girl.DressColours)) head.m_LishMesh.Add(d.Transform);
         }
         return c;
+    }
+
+    /// <summary>Fans in a row behind the tube, girls and boys in turn.</summary>
+    private static void Crowd(SceneObject root)
+    {
+        var crowd = Node("Crowd", root, new Vector3(0, 0, 5));
+        Colour[] shirts = { new(0.3f, 0.6f, 0.95f), new(0.95f, 0.55f, 0.2f), new(0.4f, 0.85f, 0.5f) };
+        Colour[] hairs = { new(0.95f, 0.8f, 0.3f), new(0.25f, 0.12f, 0.08f), new(0.8f, 0.25f, 0.2f) };
+        for (int i = 0; i < 8; i++)
+        {
+            bool male = i % 2 == 1;
+            var (fig, _, model) = DuelFigures.Girl(crowd, "Fan" + i, Colour.White, hairs[0], DuelClips.Crowd(), 1.6f);
+            fig.Transform.LocalPosition = new Vector3(-5.6f + 1.6f * i, 0, (i % 3) * 0.8f);
+            fig.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+            var fan = fig.AddComponent<CrowdAnimator>();
+            fan.male = male;
+            fan.skins = DuelFigures.Dresses(model, shirts);
+            if (male) { model.Transform.Find("Hair")!.Owner.SetActive(false); model.Transform.Find("Tail")!.Owner.SetActive(false); continue; }
+            var hair = fig.AddComponent<FemaleHairCrowd>();
+            hair.hairs = hairs.Select((h, k) => Shape(model, "CrowdHair" + k, PrimitiveShape.Sphere, h, new Vector3(0, 2.07f, -0.05f), new Vector3(0.49f, 0.44f, 0.49f)).Owner).ToArray();
+        }
     }
 
     private static SceneObject Bomb()
@@ -123,11 +140,8 @@ internal static class BlowDuelScene
         gm.canvas = c.GetComponentInParent<Canvas>();
         var ui = c.AddComponent<BK_UIManager>();
         ui.game = gm;
-        var panel = UiParts.Rect(c, "PowerPanel", new Vector2(0.5f, 0.22f), new Vector2(0.5f, 0.22f), new Vector2(340, 200), Vector2.Zero).Owner;
-        var band = UiParts.Rect(panel, "HintBand", new Vector2(0.5f, 0.95f), new Vector2(0.5f, 0.95f), new Vector2(420, 70), Vector2.Zero).Owner.AddComponent<Image>();
-        band.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.8f);
-        band.RaycastTarget = false;
-        UiParts.Text(panel, "Hint", "TAP TO BLOW!", 46, new Colour(1f, 0.85f, 0.25f), new Vector2(0.5f, 0.95f), new Vector2(500, 70), Vector2.Zero, hitsPointer: false);
+        var panel = UiParts.Rect(c, "PowerPanel", new Vector2(0.5f, 0.15f), new Vector2(0.5f, 0.15f), new Vector2(340, 200), Vector2.Zero).Owner;
+        DuelCanvas.Caption(panel, "Hint", "TAP TO BLOW!", 46, DuelCanvas.HintGold, new Vector2(0.5f, 0.95f), new Vector2(420, 70));
         Band(panel, "Red", 300, new Colour(0.95f, 0.25f, 0.3f));
         Band(panel, "Yellow", 170, new Colour(1f, 0.85f, 0.25f));
         Band(panel, "Green", 70, new Colour(0.3f, 0.85f, 0.45f));

@@ -29,11 +29,19 @@ internal static class DuelCanvas
     {
         var box = new Vector2(280, 40);
         var f = UiParts.Bar(parent, name, anchor, box, Vector2.Zero, new Colour(0, 0, 0, 0.6f), fill, amount: 1);
-        var plate = f.Transform.Parent!.Owner;
-        var band = UiParts.Rect(plate, "WhoBand", new Vector2(0.5f, 1.7f), new Vector2(0.5f, 1.7f), new Vector2(140, 40), Vector2.Zero).Owner.AddComponent<Image>();
-        band.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.8f);
-        band.RaycastTarget = false;
-        UiParts.Text(plate, "Who", who, 28, UiParts.Cream, new Vector2(0.5f, 1.7f), new Vector2(280, 40), Vector2.Zero, hitsPointer: false);
+        Caption(f.Transform.Parent!.Owner, "Who", who, 28, UiParts.Cream, new Vector2(0.5f, 1.7f), new Vector2(140, 40));
         return f;
     }
+
+    /// <summary>A text on a dark band, so it reads over whatever the scene shows behind it.</summary>
+    public static Label Caption(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 band)
+    {
+        var back = UiParts.Rect(parent, name + "Band", anchor, anchor, band, Vector2.Zero).Owner.AddComponent<Image>();
+        back.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.8f);
+        back.RaycastTarget = false;
+        return UiParts.Text(parent, name, text, size, colour, anchor, new Vector2(band.X + 80, band.Y), Vector2.Zero, hitsPointer: false);
+    }
+
+    /// <summary>The gold of the duels' hints.</summary>
+    public static readonly Colour HintGold = new(1f, 0.85f, 0.25f);
 }

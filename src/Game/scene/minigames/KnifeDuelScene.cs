@@ -43,10 +43,7 @@ internal static class KnifeDuelScene
         cam.offset = new Vector3(0, 5f, -9f);
         var pivot = Node("Pivot", rig);
         cam.pivot = pivot.Transform;
-        var c = Node("Camera", pivot).AddComponent<Camera>();
-        c.FieldOfView = 60;
-        c.ClearToSky = true;
-        c.Depth = 1;
+        DuelCamera.Build(pivot, "Camera", Vector3.Zero, Vector3.Zero);
         bk.cameraHandle = cam;
 
         var (fig, animator, model) = DuelFigures.Girl(root, "Enemy", DuelFigures.Outfits[3], new Colour(0.25f, 0.12f, 0.08f), bk.animatorController, 1.05f);
@@ -67,10 +64,7 @@ internal static class KnifeDuelScene
         var play = UiParts.Rect(canvas, "Play", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         bk.playerBar = DuelCanvas.HealthBar(play, "PlayerBar", new Vector2(0.26f, 0.88f), UiParts.Pink, "YOU");
         bk.enemyBar = DuelCanvas.HealthBar(play, "EnemyBar", new Vector2(0.74f, 0.88f), UiParts.Violet, "HER");
-        var band = UiParts.Rect(play, "HintBand", new Vector2(0.5f, 0.78f), new Vector2(0.5f, 0.78f), new Vector2(600, 70), Vector2.Zero).Owner.AddComponent<Image>();
-        band.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.7f);
-        band.RaycastTarget = false;
-        UiParts.Text(play, "Hint", "HOLD TO MOVE - LET GO TO THROW", 34, new Colour(1f, 0.85f, 0.25f), new Vector2(0.5f, 0.78f), new Vector2(600, 70), Vector2.Zero, hitsPointer: false);
+        DuelCanvas.Caption(play, "Hint", "HOLD TO MOVE - LET GO TO THROW", 34, DuelCanvas.HintGold, new Vector2(0.5f, 0.78f), new Vector2(600, 70));
         bk.joystick = StickParts.Build<DynamicJoystick>(play, "Joystick", new Vector2(0, 0.1f), new Vector2(1, 0.5f));
         bk.canvas = play;
         play.SetActive(false);

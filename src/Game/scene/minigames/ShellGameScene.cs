@@ -27,11 +27,7 @@ internal static class ShellGameScene
         ph.eulerByEnviroments = new[] { Vector3.Zero, Vector3.Zero, Vector3.Zero };
         ph.swapSound = new AudioClip("Swap", SoundRecipe.Sweep(500f, 700f, 0.12f, 0.4f));
 
-        var camObj = Node("Camera", root);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.ClearToSky = true;
-        cam.Depth = 1;
+        var camObj = DuelCamera.Build(root, "Camera", Vector3.Zero, Vector3.Zero).Owner;
         ph.cameraHandle = camObj.AddComponent<PHCamera>();
 
         var floor = Node("Floor", root, new Vector3(0, -0.5f, 0));
@@ -70,10 +66,7 @@ internal static class ShellGameScene
         ph.enemy = fig.AddComponent<PHCharacter>();
 
         var canvas = DuelCanvas.Build(root, "ShellGameCanvas");
-        var band = UiParts.Rect(canvas, "HintBand", new Vector2(0.5f, 0.9f), new Vector2(0.5f, 0.9f), new Vector2(560, 90), Vector2.Zero).Owner.AddComponent<Engine.Ui.Image>();
-        band.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.8f);
-        band.RaycastTarget = false;
-        UiParts.Text(canvas, "Hint", "FOLLOW THE BALL!", 52, new Colour(1f, 0.85f, 0.25f), new Vector2(0.5f, 0.9f), new Vector2(560, 90), Vector2.Zero, hitsPointer: false);
+        DuelCanvas.Caption(canvas, "Hint", "FOLLOW THE BALL!", 52, DuelCanvas.HintGold, new Vector2(0.5f, 0.9f), new Vector2(560, 90));
         return root;
     }
 

@@ -26,12 +26,7 @@ internal static class SlapDuelScene
         sc.slapSound = new AudioClip("Slap", SoundRecipe.Noise(0.12f, 0.7f));
         sc.hurtText = Texture.Checker(new Colour(1f, 0.45f, 0.45f), new Colour(1f, 0.7f, 0.65f), 4, 4, "hurt");
 
-        var camObj = Node("Camera", root, new Vector3(7.5f, 4.4f, 0));
-        camObj.Transform.LocalEulerAngles = new Vector3(21, -90, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 55;
-        cam.ClearToSky = true;
-        cam.Depth = 1;
+        DuelCamera.Build(root, "Camera", new Vector3(7.5f, 5.2f, 0), new Vector3(27, -90, 0), 55);
 
         Shape(root, "Mat", PrimitiveShape.Cylinder, new Colour(0.95f, 0.4f, 0.6f), new Vector3(0, 0.03f, 0), new Vector3(4.2f, 0.06f, 4.2f));
         Shape(root, "Line", PrimitiveShape.Cube, Colour.White, new Vector3(0, 0.07f, 0), new Vector3(3.6f, 0.02f, 0.08f));
@@ -56,7 +51,7 @@ internal static class SlapDuelScene
         bars.SetActive(false);
 
         var gauge = UiParts.Rect(c, "Gauge", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        var dial = UiParts.Rect(gauge, "Dial", new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.3f), new Vector2(420, 220), Vector2.Zero).Owner;
+        var dial = UiParts.Rect(gauge, "Dial", new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f), new Vector2(380, 200), Vector2.Zero).Owner;
         var back = dial.AddComponent<Image>();
         back.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.75f);
         back.RaycastTarget = false;
@@ -65,7 +60,7 @@ internal static class SlapDuelScene
         Label(dial, "x5", new Vector2(0.5f, 0.86f), new Colour(0.4f, 0.95f, 0.5f), 56);
         Label(dial, "x4", new Vector2(0.73f, 0.72f), UiParts.Pink, 44);
         Label(dial, "x3", new Vector2(0.9f, 0.3f), new Colour(1f, 0.8f, 0.2f), 40);
-        var needle = UiParts.Rect(dial, "Arrow", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(14, 180), new Vector2(0, 12), pivot: new Vector2(0.5f, 0f));
+        var needle = UiParts.Rect(dial, "Arrow", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(14, 165), new Vector2(0, 12), pivot: new Vector2(0.5f, 0f));
         var needleImg = needle.Owner.AddComponent<Image>();
         needleImg.Colour = new Colour(0.95f, 0.25f, 0.3f);
         needleImg.RaycastTarget = false;
@@ -73,7 +68,7 @@ internal static class SlapDuelScene
         spin.arrow = needle;
         spin.onspin = dial;
         sc.SpinSlap = spin;
-        sc.slapButton = UiParts.ButtonAt(gauge, "ButtonSlap", "SLAP!", UiParts.Pink, new Vector2(0.5f, 0.15f), new Vector2(360, 130), Vector2.Zero, 60, captionHitsPointer: false);
+        sc.slapButton = UiParts.ButtonAt(gauge, "ButtonSlap", "SLAP!", UiParts.Pink, new Vector2(0.5f, 0.09f), new Vector2(360, 120), Vector2.Zero, 60, captionHitsPointer: false);
         return root;
     }
 

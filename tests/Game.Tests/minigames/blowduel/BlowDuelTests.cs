@@ -119,4 +119,25 @@ public class BlowDuelTests
         Assert.True(s.World.Services.Render.Fog);
         NextLevelPlaysNormally(s, before);
     }
+
+    [Fact]
+    public void Consecutive_crowd_figures_of_a_sex_wear_consecutive_variants()
+    {
+        using var s = new TestKit.Scenario();
+        int Shown(SceneObject[] list) => Array.FindIndex(list, o => o.ActiveSelf);
+        var worn = new List<(int Skin, int Hair)>();
+        for (int i = 0; i < 4; i++)
+        {
+            var fig = new SceneObject("Fan" + i, s.World);
+            fig.SetActive(false);
+            var fan = fig.AddComponent<CrowdAnimator>();
+            fan.skins = Enumerable.Range(0, 3).Select(k => new SceneObject("Skin" + k, parent: fig)).ToArray();
+            var hair = fig.AddComponent<FemaleHairCrowd>();
+            hair.hairs = Enumerable.Range(0, 2).Select(k => new SceneObject("Hair" + k, parent: fig)).ToArray();
+            fig.SetActive(true);
+            worn.Add((Shown(fan.skins), Shown(hair.hairs)));
+        }
+        Assert.Equal(new[] { (0, 0), (1, 1), (2, 0), (0, 1) }, worn);
+        Assert.Equal(0, CrowdAnimator.maleSkinIndex);
+    }
 }
