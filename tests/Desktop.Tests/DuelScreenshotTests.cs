@@ -14,13 +14,6 @@ public class DuelScreenshotTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
-    private static void FramesUntil(DesktopHost host, World world, Func<bool> done, int max = 1500)
-    {
-        int frames = 0;
-        while (!done() && frames++ < max) host.Frame(world);
-        Assert.True(done(), "the scene never got there");
-    }
-
     /// <summary>Plays the level to the bonus stage's duel buttons, launches one and lets it run a while.</summary>
     private Picture Shoot(int game, Action<World> start, Func<World, bool> playing, int settle = 60)
     {
@@ -28,25 +21,9 @@ public class DuelScreenshotTests : IDisposable
         var shot = Path.Combine(dir, $"duel{game}.png");
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
         using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
-        GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 10; i++) host.Frame(world);
-        world.FindOne<UIController>()!.OpenInGame();
-        host.Frame(world);
-        var player = world.FindOne<PlayerManager>()!;
-        var level = world.FindOne<LevelController>()!;
-        player.Transform.Position = new Vector3(0, player.Transform.Position.Y, level.mapLength - 3);
-        BarStatus.Instance!.color = 1;
-        var ui = world.FindOne<UIController>()!;
-        FramesUntil(host, world, () => ui.SpinBonus!.ActiveInHierarchy);
-        world.FindOne<Spin>()!.currentPoint = 0;
-        world.FindOne<FinalBonus>()!.Jump();
-        FramesUntil(host, world, () => ui.BntMiniGame!.ActiveInHierarchy);
-        var launcher = world.FindOne<MiniGameControler>()!;
-        // The duel button's own handler, which also hides the stage's couple.
-        AnimationBonus.Instance!.PlayGame(game);
-        FramesUntil(host, world, () => !launcher.Launching);
+        DuelWindow.ToDuel(world, host, game);
         start(world);
-        FramesUntil(host, world, () => playing(world));
+        DuelWindow.FramesUntil(host, world, () => playing(world));
         for (int i = 0; i < settle; i++) host.Frame(world, i == settle - 1 ? shot : null);
         var keep = Environment.GetEnvironmentVariable("DUEL_SHOT_DIR");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, $"duel{game}.png"), true);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop;
+
+namespace Desktop.Tests;
+
+/// <summary>Plays a level in a window up to a launched duel.</summary>
+internal static class DuelWindow
+{
+    public static void FramesUntil(DesktopHost host, World world, Func<bool> done, int max = 1500)
+    {
+        int frames = 0;
+        while (!done() && frames++ < max) host.Frame(world);
+        Assert.True(done(), "the scene never got there");
+    }
+
+    /// <summary>Runs the level to the bonus stage's duel buttons and launches one through its button's handler.</summary>
+    public static void ToDuel(World world, DesktopHost host, int game)
+    {
+        GameSetup.BuildRunnerScene(world);
+        for (int i = 0; i < 10; i++) host.Frame(world);
+        world.FindOne<UIController>()!.OpenInGame();
+        host.Frame(world);
+        var player = world.FindOne<PlayerManager>()!;
+        var level = world.FindOne<LevelController>()!;
+        player.Transform.Position = new Vector3(0, player.Transform.Position.Y, level.mapLength - 3);
+        BarStatus.Instance!.color = 1;
+        var ui = world.FindOne<UIController>()!;
+        FramesUntil(host, world, () => ui.SpinBonus!.ActiveInHierarchy);
+        world.FindOne<Spin>()!.currentPoint = 0;
+        world.FindOne<FinalBonus>()!.Jump();
+        FramesUntil(host, world, () => ui.BntMiniGame!.ActiveInHierarchy);
+        var launcher = world.FindOne<MiniGameControler>()!;
+        // The duel button's own handler, which also hides the stage's couple.
+        AnimationBonus.Instance!.PlayGame(game);
+        FramesUntil(host, world, () => !launcher.Launching);
+    }
+}
