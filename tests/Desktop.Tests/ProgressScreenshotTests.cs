@@ -1,12 +1,12 @@
-using TestKit;
 using Engine.Core;
+using TestKit;
 using Engine.Desktop;
 using Engine.Maths;
 
 namespace Desktop.Tests;
 
 /// <summary>The profile and reward screens drawn in a real window: the menu's counters and upgrade
-/// buttons, and the chest room.</summary>
+/// buttons, the chest room, and her with her head item and pet.</summary>
 [Collection(Serial.Name)]
 public class ProgressScreenshotTests : IDisposable
 {
@@ -72,6 +72,32 @@ public class ProgressScreenshotTests : IDisposable
             int wood = pic.Where(c => c.R > 0.35f && c.R < 0.7f && c.G > 0.15f && c.G < 0.4f && c.B < 0.2f).Count();
             Assert.True(wood > 8 * 4000, $"only {wood} chest pixels");
             Assert.True(chests[4].coinReward > 0);
+        }
+    }
+
+    [DisplayFact]
+    public void She_runs_with_her_head_item_and_her_pet_beside_her()
+    {
+        var (world, host) = Start(w => { w.Prefs.SetInt("setpet", 26); w.Prefs.SetInt("SetIndexHead", 5); });
+        using (world) using (host)
+        {
+            for (int i = 0; i < 10; i++) host.Frame(world);
+            world.FindOne<UIController>()!.OpenInGame();
+            var pic = new Picture(Shoot(world, host, "pet.png", 50));
+            var pet = world.FindOne<PetAI>()!;
+            Assert.Equal(PetAI.Following, pet.MovePet);
+            // The bunny's white fur and her crown's gold both show near the middle of the picture.
+            int w = pic.Width, h = pic.Height;
+            int white = 0, gold = 0;
+            for (int y = h / 3; y < h * 2 / 3; y++)
+                for (int x = w / 4; x < w * 3 / 4; x++)
+                {
+                    var c = pic[x, y];
+                    if (c.R > 0.85f && c.G > 0.85f && c.B > 0.85f) white++;
+                    if (c.R > 0.8f && c.G > 0.6f && c.G < 0.85f && c.B < 0.3f) gold++;
+                }
+            Assert.True(white > 150, $"only {white} white pixels of the pet");
+            Assert.True(gold > 20, $"only {gold} gold pixels of the crown");
         }
     }
 }

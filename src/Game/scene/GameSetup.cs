@@ -28,6 +28,8 @@ public static class GameSetup
 
             TrackTemplates.Register(world, look, out var path, out var arena, out var key, out var gift, out var billboard,
                 out var waterPlane, out var startMap, out var modules);
+            HeadItems.Register(world.Services.Resources);
+            Pets.Register(world.Services.Resources);
 
             // ---- camera rig ----
             var rig = new SceneObject("CameraRig", world);
@@ -50,6 +52,7 @@ public static class GameSetup
             // ---- character ----
             var player = Girl.Build(world, look, out var manager);
             follow.Player = player.Transform;
+            Pets.Build(world, player, manager);
 
             // ---- look bar sign over her ----
             var barObj = new SceneObject("LookBar", world);
@@ -125,7 +128,6 @@ public static class GameSetup
             gm.uIController = ui;
             EndgameScene.Build(world, ui, manager);
             ProfileUi.Build(world, ui);
-            HeadItems.Register(world.Services.Resources);
             RewardUi.Build(ui);
         }
     }

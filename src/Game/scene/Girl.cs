@@ -46,11 +46,8 @@ internal static class Girl
         blen.renderer.Add(body0);
         blen.renderer.Add(body1);
 
-        var hair = BodyOf(figure, "Hair", look.Hair);
-        hair.AddPart(new BodyPart { Name = "hair", Shape = PrimitiveShape.Sphere, LocalPosition = new Vector3(0, 1.93f, -0.03f), LocalScale = new Vector3(0.44f, 0.4f, 0.44f), Widen = 0.3f });
-        hair.AddPart(new BodyPart { Name = "tail", Shape = PrimitiveShape.Capsule, LocalPosition = new Vector3(0, 1.62f, -0.27f), LocalScale = new Vector3(0.16f, 0.26f, 0.16f), LocalRotation = MathX.Euler(25, 0, 0) });
-        hair.AddPart(new BodyPart { Name = "bow", Shape = PrimitiveShape.Cube, LocalPosition = new Vector3(0, 1.92f, -0.25f), LocalScale = new Vector3(0.28f, 0.1f, 0.08f), Colour = new Colour(1f, 0.3f, 0.6f) });
-        blen.renderer.Add(hair);
+        // Her hair is the head item she wears, put on when the scene starts.
+        var headAnchor = Node("HeadEquip", figure);
 
         var shoes = BodyOf(figure, "Shoes", look.Shoes);
         foreach (float s in new[] { -1f, 1f })
@@ -107,6 +104,10 @@ internal static class Girl
         manager.center = new Vector3(0, 1, 1.5f);
         blen.player = manager;
         GirlPhysics.AddBody(root);
+        // Added after the character's manager: its first-frame reset puts on the stored item, and the
+        // anchor's own first frame must come after it to put on the shop's choice.
+        headAnchor.AddComponent<HeadEquip>();
+        headAnchor.AddComponent<LookFitsBody>().source = body0;
         return root;
     }
 

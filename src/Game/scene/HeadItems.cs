@@ -40,7 +40,57 @@ internal static class HeadItems
             var item = Items[i];
             string name = "head" + i;
             res.RegisterAsset("Sprites/" + name, Picture(name, item));
+            res.RegisterTemplate(HeadEquip.Folder + name, w => Model(w, name, item));
         }
+    }
+
+    private static BodyPart P(string name, PrimitiveShape shape, Vector3 pos, Vector3 scale, float widen = 0.3f, Colour? colour = null, Quaternion? rot = null)
+        => new() { Name = name, Shape = shape, LocalPosition = pos, LocalScale = scale, Widen = widen, Colour = colour, LocalRotation = rot ?? Quaternion.Identity };
+
+    /// <summary>The item as worn: parts placed round her head (centre y 1.86, about 0.2 across),
+    /// widening with her body as her head does.</summary>
+    private static SceneObject Model(World world, string name, Item item)
+    {
+        var o = new SceneObject(name, world);
+        var b = o.AddComponent<SkinnedBody>();
+        b.Material = new Material(item.Hair, "Hair " + name);
+        var a = item.Accent;
+        var cap = P("hair", PrimitiveShape.Sphere, new Vector3(0, 1.93f, -0.03f), new Vector3(0.44f, 0.4f, 0.44f));
+        var parts = item.Style switch
+        {
+            Style.Ponytail => new[] { cap,
+                P("tail", PrimitiveShape.Capsule, new Vector3(0, 1.62f, -0.27f), new Vector3(0.16f, 0.26f, 0.16f), 0, rot: MathX.Euler(25, 0, 0)),
+                P("bow", PrimitiveShape.Cube, new Vector3(0, 1.92f, -0.25f), new Vector3(0.28f, 0.1f, 0.08f), 0, a) },
+            Style.Bun => new[] { cap, P("bun", PrimitiveShape.Sphere, new Vector3(0, 2.13f, -0.12f), new Vector3(0.22f, 0.2f, 0.22f), 0.2f),
+                P("pin", PrimitiveShape.Cube, new Vector3(0, 2.14f, -0.12f), new Vector3(0.3f, 0.04f, 0.04f), 0, a) },
+            Style.Long => new[] { cap, P("back", PrimitiveShape.Cube, new Vector3(0, 1.58f, -0.17f), new Vector3(0.42f, 0.62f, 0.14f)),
+                P("band", PrimitiveShape.Cube, new Vector3(0, 2.08f, 0.02f), new Vector3(0.42f, 0.05f, 0.3f), 0.3f, a) },
+            Style.Bob => new[] { P("hair", PrimitiveShape.Sphere, new Vector3(0, 1.9f, -0.03f), new Vector3(0.5f, 0.42f, 0.5f)),
+                P("clip", PrimitiveShape.Cube, new Vector3(0.2f, 2f, 0.12f), new Vector3(0.1f, 0.05f, 0.05f), 0, a) },
+            Style.Pigtails => new[] { cap,
+                P("tailL", PrimitiveShape.Capsule, new Vector3(-0.27f, 1.72f, -0.06f), new Vector3(0.14f, 0.24f, 0.14f), 0, rot: MathX.Euler(0, 0, -20)),
+                P("tailR", PrimitiveShape.Capsule, new Vector3(0.27f, 1.72f, -0.06f), new Vector3(0.14f, 0.24f, 0.14f), 0, rot: MathX.Euler(0, 0, 20)),
+                P("tieL", PrimitiveShape.Sphere, new Vector3(-0.24f, 1.88f, -0.06f), new Vector3(0.08f, 0.08f, 0.08f), 0, a),
+                P("tieR", PrimitiveShape.Sphere, new Vector3(0.24f, 1.88f, -0.06f), new Vector3(0.08f, 0.08f, 0.08f), 0, a) },
+            Style.Crown => new[] { cap, P("crown", PrimitiveShape.Cylinder, new Vector3(0, 2.14f, 0), new Vector3(0.26f, 0.08f, 0.26f), 0.2f, a),
+                P("gem", PrimitiveShape.Sphere, new Vector3(0, 2.22f, 0.1f), new Vector3(0.07f, 0.07f, 0.07f), 0, Pink) },
+            Style.Cap => new[] { P("cap", PrimitiveShape.Sphere, new Vector3(0, 1.97f, -0.02f), new Vector3(0.45f, 0.34f, 0.45f), 0.3f, a),
+                P("visor", PrimitiveShape.Cube, new Vector3(0, 1.98f, 0.24f), new Vector3(0.3f, 0.03f, 0.2f), 0.2f, a),
+                P("tail", PrimitiveShape.Capsule, new Vector3(0, 1.68f, -0.24f), new Vector3(0.13f, 0.22f, 0.13f), 0, rot: MathX.Euler(20, 0, 0)) },
+            Style.Afro => new[] { P("afro", PrimitiveShape.Sphere, new Vector3(0, 1.98f, -0.04f), new Vector3(0.64f, 0.58f, 0.62f), 0.25f),
+                P("band", PrimitiveShape.Cube, new Vector3(0, 1.98f, 0.1f), new Vector3(0.5f, 0.06f, 0.4f), 0.25f, a) },
+            Style.SideTail => new[] { cap,
+                P("tail", PrimitiveShape.Capsule, new Vector3(0.28f, 1.66f, -0.08f), new Vector3(0.15f, 0.3f, 0.15f), 0, rot: MathX.Euler(0, 0, 15)),
+                P("tie", PrimitiveShape.Sphere, new Vector3(0.25f, 1.86f, -0.08f), new Vector3(0.09f, 0.09f, 0.09f), 0, a) },
+            Style.Beanie => new[] { cap, P("beanie", PrimitiveShape.Sphere, new Vector3(0, 2.0f, -0.02f), new Vector3(0.46f, 0.34f, 0.46f), 0.3f, a),
+                P("pom", PrimitiveShape.Sphere, new Vector3(0, 2.2f, -0.02f), new Vector3(0.12f, 0.12f, 0.12f), 0, White) },
+            Style.Tiara => new[] { cap, P("tiara", PrimitiveShape.Cube, new Vector3(0, 2.1f, 0.08f), new Vector3(0.3f, 0.07f, 0.05f), 0.2f, a),
+                P("gem", PrimitiveShape.Sphere, new Vector3(0, 2.15f, 0.11f), new Vector3(0.06f, 0.06f, 0.06f), 0, Teal) },
+            _ => new[] { P("base", PrimitiveShape.Sphere, new Vector3(0, 1.95f, -0.03f), new Vector3(0.42f, 0.3f, 0.42f), 0.3f, Black),
+                P("crest", PrimitiveShape.Cube, new Vector3(0, 2.12f, -0.03f), new Vector3(0.08f, 0.16f, 0.44f), 0) },
+        };
+        foreach (var p in parts) b.AddPart(p);
+        return o;
     }
 
     private static readonly Colour SkinTone = new(1f, 0.8f, 0.68f);

@@ -19,7 +19,6 @@ internal sealed class SceneLook
     public readonly Material Skin = new(new Colour(1f, 0.8f, 0.68f), "Skin");
     public readonly Material Outfit = new(new Colour(0.95f, 0.95f, 0.95f), "Outfit");
     public readonly Material Shoes = new(new Colour(0.95f, 0.95f, 0.95f), "Shoes");
-    public readonly Material Hair = new(new Colour(0.45f, 0.22f, 0.12f), "Hair");
     public readonly Material Board = new(new Colour(0.98f, 0.98f, 1f), "Board") { Unlit = true };
     public readonly Material Sea = new(new Colour(0.25f, 0.7f, 0.9f), "Sea");
     public readonly Material[] Water =

@@ -9,26 +9,23 @@ public partial class PlayerStats
 
     public void EquipSkin(string itemName)
     {
-        Wear(itemName);
-        HeadEquip.Instance?.EquipItem(itemName);
+        currentCostumeItem = itemName ?? "";
+        PrefsUtil.CurrentSkinUse = currentCostumeItem;
+        HeadEquip.Instance?.EquipItem(itemName ?? "");
     }
 
+    // The stored item is what every reset of the character puts back on her head, so a skin or a
+    // pet leaves it as it is: storing their names there would take her hair off at the next level.
     public void EquipMaterial(string itemName)
     {
-        Wear(itemName);
-        HeadEquip.Instance?.checkmat(itemName);
+        currentCostumeItem = itemName ?? "";
+        HeadEquip.Instance?.checkmat(itemName ?? "");
     }
 
     public void EquipPet(string itemName)
     {
-        Wear(itemName);
-        PetEquip.Existing?.EquipItem(itemName);
-    }
-
-    private void Wear(string itemName)
-    {
         currentCostumeItem = itemName ?? "";
-        PrefsUtil.CurrentSkinUse = currentCostumeItem;
+        PetEquip.Existing?.EquipItem(itemName ?? "");
     }
 
     /// <summary>Adds an item to the owned record and makes it the current one. A name that does not

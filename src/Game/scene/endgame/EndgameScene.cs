@@ -186,6 +186,28 @@ internal static class EndgameScene
         return battle;
     }
 
+    /// <summary>The ring boss's head gear, one variant shown by the stored equipment number.</summary>
+    private static void BossEquipment(SceneObject model, float s)
+    {
+        var holder = Node("BossHeadEquip", model);
+        var band = Node("Band", holder);
+        Shape(band, "Band", PrimitiveShape.Cylinder, Rope, new Vector3(0, 2.4f * s, 0), new Vector3(0.52f * s, 0.06f * s, 0.52f * s));
+        var cap = Node("Cap", holder);
+        Shape(cap, "Cap", PrimitiveShape.Sphere, new Colour(0.15f, 0.3f, 0.9f), new Vector3(0, 2.42f * s, 0), new Vector3(0.54f * s, 0.36f * s, 0.54f * s));
+        Shape(cap, "Visor", PrimitiveShape.Cube, new Colour(0.15f, 0.3f, 0.9f), new Vector3(0, 2.4f * s, 0.3f * s), new Vector3(0.36f * s, 0.04f * s, 0.26f * s));
+        var helmet = Node("Helmet", holder);
+        Shape(helmet, "Helmet", PrimitiveShape.Sphere, new Colour(0.9f, 0.15f, 0.15f), new Vector3(0, 2.32f * s, 0), new Vector3(0.6f * s, 0.56f * s, 0.6f * s));
+        var crown = Node("Crown", holder);
+        Shape(crown, "Crown", PrimitiveShape.Cylinder, new Colour(1f, 0.8f, 0.2f), new Vector3(0, 2.55f * s, 0), new Vector3(0.34f * s, 0.1f * s, 0.34f * s));
+        var horns = Node("Horns", holder);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var horn = Shape(horns, "Horn", PrimitiveShape.Capsule, new Colour(0.95f, 0.92f, 0.85f), new Vector3(0.22f * side * s, 2.55f * s, 0), new Vector3(0.09f * s, 0.2f * s, 0.09f * s));
+            horn.Transform.LocalRotation = Engine.Maths.MathX.Euler(0, 0, -30 * side);
+        }
+        holder.AddComponent<BossHeadEquip>();
+    }
+
     private static (SceneObject figure, EnemyManager manager) Boss(SceneObject parent, string name, Colour skin, float size)
     {
         var fig = Node(name, parent);
@@ -217,7 +239,7 @@ internal static class EndgameScene
         var s = size;
         Shape(model, "Torso", PrimitiveShape.Capsule, skin, new Vector3(0, 1.45f * s, 0), new Vector3(0.85f * s, 0.55f * s, 0.55f * s));
         Shape(model, "Head", PrimitiveShape.Sphere, skin, new Vector3(0, 2.25f * s, 0), new Vector3(0.5f * s, 0.55f * s, 0.5f * s));
-        Shape(model, "Band", PrimitiveShape.Cylinder, Rope, new Vector3(0, 2.4f * s, 0), new Vector3(0.52f * s, 0.06f * s, 0.52f * s));
+        BossEquipment(model, s);
         foreach (float side in new[] { -1f, 1f })
         {
             Shape(model, side < 0 ? "ArmL" : "ArmR", PrimitiveShape.Capsule, skin, new Vector3(0.55f * s * side, 1.55f * s, 0.2f * s), new Vector3(0.22f * s, 0.35f * s, 0.22f * s));
@@ -353,17 +375,18 @@ internal static class EndgameScene
         ab.PublicActor = crowd;
         var head = Node("HeadBonus", girlModel, new Vector3(0, 2.2f, 0));
         head.AddComponent<HeadBonus>();
-        var looks = new List<SceneObject>();
-        Colour[] dresses = { new(0.95f, 0.3f, 0.55f), new(0.6f, 0.3f, 0.9f), new(0.2f, 0.75f, 0.8f) };
-        for (int i = 0; i < dresses.Length; i++)
+        // Her dress by the look bar's mesh number, and her head item in place of the figure's hair.
+        var looks = new List<Transform>();
+        for (int i = 0; i < Girl.DressColours.Length; i++)
         {
             var d = Node("Look" + i, girlModel);
-            Shape(d, "Dress", PrimitiveShape.Cylinder, dresses[i], new Vector3(0, 0.8f, 0), new Vector3(0.75f, 0.5f, 0.75f));
+            Shape(d, "Dress", PrimitiveShape.Cylinder, Girl.DressColours[i], new Vector3(0, 0.8f, 0), new Vector3(0.75f, 0.5f, 0.75f));
             d.SetActive(i == 0);
-            looks.Add(d);
+            looks.Add(d.Transform);
         }
-        var bossGirl = girlModel.AddComponent<BossGirlHead>();
-        bossGirl.skins = looks.ToArray();
+        girlModel.Transform.Find("Hair")?.Owner.SetActive(false);
+        var bossGirl = Node("HeadAnchor", girlModel, new Vector3(0, 0.19f, 0)).AddComponent<BossGirlHead>();
+        bossGirl.m_LishMesh = looks;
 
         // The fork dresses the girl of this level's stage.
         var fork = root.Transform.Find("CheckMoveEndGame")?.Owner.GetComponent<CheckMoveEndGame>();

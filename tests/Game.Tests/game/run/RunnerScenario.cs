@@ -6,7 +6,7 @@ namespace Game.Tests.game;
 /// <summary>A headless runner scene from a fresh store, with named reads of its managers.</summary>
 internal sealed class RunnerScenario : Scenario
 {
-    public RunnerScenario(int seed = 12345, int level = 1, Action<Engine.Core.World>? before = null, bool pastSplash = true) : base(seed: seed)
+    public RunnerScenario(int seed = 12345, int level = 1, Action<Engine.Core.World>? before = null, bool pastSplash = true, float dt = 1f / 60f) : base(dt: dt, seed: seed)
     {
         if (level != 1) Prefs.SetInt("game_res_lv_normal", level);
         before?.Invoke(World);
@@ -15,10 +15,10 @@ internal sealed class RunnerScenario : Scenario
         Step();
         if (!pastSplash) return;
         // As a player would, wait for the splash to give way to the menu (in long frames: nothing moves).
-        float dt = Host.Dt;
+        float keep = Host.Dt;
         Host.Dt = 0.1f;
         RunUntil(() => !SplashShowing, 10);
-        Host.Dt = dt;
+        Host.Dt = keep;
         Step();
     }
 
