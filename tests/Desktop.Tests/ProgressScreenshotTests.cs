@@ -57,7 +57,6 @@ public class ProgressScreenshotTests : IDisposable
         var (world, host) = Start(w => w.Prefs.SetInt("current_key", 3));
         using (world) using (host)
         {
-            for (int i = 0; i < 10; i++) host.Frame(world);
             var ui = world.FindOne<UIController>()!;
             ui.OpenInGame();
             host.Frame(world);
@@ -81,7 +80,6 @@ public class ProgressScreenshotTests : IDisposable
         var (world, host) = Start(w => { w.Prefs.SetInt("setpet", 26); w.Prefs.SetInt("SetIndexHead", 5); });
         using (world) using (host)
         {
-            for (int i = 0; i < 10; i++) host.Frame(world);
             world.FindOne<UIController>()!.OpenInGame();
             var pic = new Picture(Shoot(world, host, "pet.png", 50));
             var pet = world.FindOne<PetAI>()!;

@@ -4,9 +4,17 @@ using Engine.Core;
 internal static class LookItem
 {
     /// <summary>Destroys what the anchor holds; then, for a non-empty name whose template exists,
-    /// places a copy under the anchor and answers it. A missing template leaves the anchor empty.</summary>
+    /// places a copy under the anchor and answers it. A missing template leaves the anchor empty.
+    /// The item already worn is kept (and shown) rather than made again.</summary>
     public static SceneObject? Swap(Component anchor, SceneObject? current, string folder, string? itemName)
     {
+        // Every reset of the character equips her item again; a fresh copy each time would
+        // change her for whoever holds on to her parts (a mini-game that lends her out).
+        if (current is { IsAlive: true } && current.Name == itemName && ReferenceEquals(current.Transform.Parent, anchor.Transform))
+        {
+            current.SetActive(true);
+            return current;
+        }
         if (current is not null) Objects.DestroyNow(current);
         if (string.IsNullOrEmpty(itemName)) return null;
         var t = anchor.World.Services.Resources.LoadTemplate(folder + itemName);
