@@ -43,8 +43,8 @@ public class ProgressScreenshotTests : IDisposable
             var pic = new Picture(Shoot(world, host, "menu.png", 20));
             int w = pic.Width, h = pic.Height;
             // Attack (20) is affordable in violet; health (40) is greyed.
-            Assert.True(Picture.LooksLike(pic[w * 8 / 100, h * 66 / 100], new Colour(0.55f, 0.3f, 0.9f), 0.2f), $"attack shows {pic[w * 8 / 100, h * 66 / 100]}");
-            var health = pic[w * 38 / 100, h * 66 / 100];
+            Assert.True(Picture.LooksLike(pic[w * 4 / 100, h * 42 / 100], new Colour(0.55f, 0.3f, 0.9f), 0.2f), $"attack shows {pic[w * 4 / 100, h * 42 / 100]}");
+            var health = pic[w * 4 / 100, h * 50 / 100];
             Assert.True(MathF.Abs(health.R - health.B) < 0.25f, $"health shows {health}");
             int gold = pic.Where(c => c.R > 0.85f && c.G > 0.65f && c.G < 0.9f && c.B < 0.35f).Count();
             Assert.True(gold > 600, $"only {gold} gold pixels for the coins and keys");

@@ -24,7 +24,10 @@ internal static class ProfileUi
             ui.OnUpdate = new List<SceneObject>();
             string[] names = { "ATTACK", "HEALTH", "GOLD" };
             var buttons = new UpgradeButton[3];
-            for (int i = 0; i < 3; i++) buttons[i] = Upgrade(menu, "ButtonUpgrade" + names[i][0] + names[i][1..].ToLowerInvariant(), names[i], new Vector2(0.2f + 0.3f * i, 0.355f), ui.OnUpdate);
+            // A column at her left, stacked up from the play button: the middle is hers, and the
+            // bottom of the menu may hold an expanded banner.
+            for (int i = 0; i < 3; i++)
+                buttons[i] = Upgrade(menu, "ButtonUpgrade" + names[i][0] + names[i][1..].ToLowerInvariant(), names[i], new Vector2(106, 410 - 104 * i), ui.OnUpdate);
             (ui.atkUpgradeBtn, ui.healthUpgradeBtn, ui.goldUpgradeBtn) = (buttons[0], buttons[1], buttons[2]);
         }
         // Small, in the corner: a rectangle banner takes the top middle of the reward panels.
@@ -73,26 +76,28 @@ internal static class ProfileUi
         return keys;
     }
 
-    private static UpgradeButton Upgrade(SceneObject menu, string name, string caption, Vector2 anchor, List<SceneObject> hints)
+    /// <summary>An upgrade button centred at a point above the bottom left of the menu's free area.</summary>
+    private static UpgradeButton Upgrade(SceneObject menu, string name, string caption, Vector2 at, List<SceneObject> hints)
     {
-        var size = new Vector2(200, 176);
+        var size = new Vector2(172, 92);
+        var anchor = Vector2.Zero;
         // The frame behind says the upgrade is affordable.
-        var frame = Rect(menu, name + "Ready", anchor, anchor, size + new Vector2(14, 14), Vector2.Zero).Owner;
+        var frame = Rect(menu, name + "Ready", anchor, anchor, size + new Vector2(10, 10), at).Owner;
         var frameImg = frame.AddComponent<Image>();
         frameImg.Colour = UiIcons.Gold;
         frameImg.RaycastTarget = false;
-        var rt = Rect(menu, name, anchor, anchor, size, Vector2.Zero);
+        var rt = Rect(menu, name, anchor, anchor, size, at);
         var back = rt.Owner.AddComponent<Image>();
         back.Colour = Violet;
         var button = rt.Owner.AddComponent<Button>();
         button.TargetGraphic = back;
         var o = rt.Owner;
-        UiParts.Text(o, "Caption", caption, 28, Colour.White, new Vector2(0.44f, 0.82f), new Vector2(150, 44), Vector2.Zero, hitsPointer: false);
-        var level = UiParts.Text(o, "Level", "Level 1", 26, Cream, new Vector2(0.5f, 0.57f), new Vector2(190, 36), Vector2.Zero, hitsPointer: false);
-        var coin = Rect(o, "IconCoin", new Vector2(0.5f, 0.24f), new Vector2(0.5f, 0.24f), new Vector2(44, 44), new Vector2(-52, 0)).Owner.AddComponent<Image>();
+        UiParts.Text(o, "Caption", caption, 24, Colour.White, new Vector2(0.42f, 0.8f), new Vector2(130, 30), Vector2.Zero, hitsPointer: false);
+        var level = UiParts.Text(o, "Level", "Level 1", 20, Cream, new Vector2(0.42f, 0.52f), new Vector2(130, 26), Vector2.Zero, hitsPointer: false);
+        var coin = Rect(o, "IconCoin", new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.2f), new Vector2(30, 30), new Vector2(-40, 0)).Owner.AddComponent<Image>();
         coin.RaycastTarget = false;
-        var price = UiParts.Text(o, "Price", "20", 36, UiIcons.Gold, new Vector2(0.5f, 0.24f), new Vector2(110, 48), new Vector2(22, 0), hitsPointer: false);
-        var up = Rect(o, "IconUp", new Vector2(1, 1), new Vector2(1, 1), new Vector2(34, 34), new Vector2(-20, -22)).Owner.AddComponent<Image>();
+        var price = UiParts.Text(o, "Price", "20", 28, UiIcons.Gold, new Vector2(0.5f, 0.2f), new Vector2(96, 34), new Vector2(16, 0), hitsPointer: false);
+        var up = Rect(o, "IconUp", new Vector2(1, 1), new Vector2(1, 1), new Vector2(30, 30), new Vector2(-20, -20)).Owner.AddComponent<Image>();
         up.RaycastTarget = false;
         var cover = Rect(o, "Disabled", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         var coverImg = cover.AddComponent<Image>();
@@ -101,11 +106,11 @@ internal static class ProfileUi
         cover.SetActive(false);
         var fx = o.AddComponent<FxPlayer>();
         // The fight's hint that an upgrade would help.
-        var hintBack = Rect(o, "Hint", new Vector2(0, 1), new Vector2(0, 1), new Vector2(52, 52), Vector2.Zero).Owner;
+        var hintBack = Rect(o, "Hint", new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(44, 44), new Vector2(32, 0)).Owner;
         var hintImg = hintBack.AddComponent<Image>();
         hintImg.Colour = Red;
         hintImg.RaycastTarget = false;
-        UiParts.Text(hintBack, "Mark", "!", 44, Colour.White, Mid, new Vector2(52, 52), Vector2.Zero, hitsPointer: false);
+        UiParts.Text(hintBack, "Mark", "!", 38, Colour.White, Mid, new Vector2(44, 44), Vector2.Zero, hitsPointer: false);
         hintBack.SetActive(false);
         hints.Add(hintBack);
         return new UpgradeButton

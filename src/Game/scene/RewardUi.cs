@@ -36,22 +36,23 @@ internal static class RewardUi
         ui.coin2?.Transform.SetAsLastSibling();
     }
 
-    private static SceneObject Full(SceneObject parent, string name)
+    // The panels keep clear of the rectangle banner over them and the banner below; their parts sit
+    // against the top or the bottom of what is left, so they follow the banners on any screen.
+    private static readonly Vector2 Top = new(0.5f, 1), Bottom = new(0.5f, 0);
+
+    private static SceneObject Full(SceneObject parent, string name) => Panel(parent, name, BannerRoom.TopRect | BannerRoom.Bottom, Shade);
+
+    /// <summary>The title, its centre the given distance below the top of the panel's free area.</summary>
+    private static Label Title(SceneObject parent, string text, float below)
     {
-        var o = Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        o.AddComponent<Image>().Colour = Shade;
-        return o;
+        UiParts.Text(parent, "TitleShadow", text, 64, new Colour(0, 0, 0, 0.8f), Top, new Vector2(700, 90), new Vector2(3, -below - 3), hitsPointer: false);
+        return UiParts.Text(parent, "Title", text, 64, UiIcons.Gold, Top, new Vector2(700, 90), new Vector2(0, -below), hitsPointer: false);
     }
 
-    private static Label Title(SceneObject parent, string text, float y)
+    /// <summary>A button, its centre the given height above the bottom of the panel's free area.</summary>
+    private static Button Btn(SceneObject parent, string name, string caption, Colour colour, float above, Vector2 size, bool ad = false)
     {
-        UiParts.Text(parent, "TitleShadow", text, 64, new Colour(0, 0, 0, 0.8f), new Vector2(0.5f, y), new Vector2(700, 90), new Vector2(3, -3), hitsPointer: false);
-        return UiParts.Text(parent, "Title", text, 64, UiIcons.Gold, new Vector2(0.5f, y), new Vector2(700, 90), Vector2.Zero, hitsPointer: false);
-    }
-
-    private static Button Btn(SceneObject parent, string name, string caption, Colour colour, float y, Vector2 size, bool ad = false)
-    {
-        var b = ButtonAt(parent, name, caption, colour, new Vector2(0.5f, y), size, Vector2.Zero, 40, captionHitsPointer: false);
+        var b = ButtonAt(parent, name, caption, colour, Bottom, size, new Vector2(0, above), 40, captionHitsPointer: false);
         if (ad)
         {
             var icon = Rect(b.Owner, "IconAd", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(56, 56), new Vector2(44, 0)).Owner.AddComponent<Image>();
@@ -92,14 +93,14 @@ internal static class RewardUi
     {
         var panel = Full(root, "PanelChestRoom");
         var room = panel.AddComponent<ChestRewardPanel>();
-        Title(panel, "OPEN A CHEST", 0.715f);
-        var keys = ProfileUi.Keys(panel, "Keys", new Vector2(0.5f, 0.68f), Vector2.Zero);
-        var holder = Rect(panel, "Chests", new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.45f), new Vector2(660, 440), Vector2.Zero).Owner;
+        Title(panel, "OPEN A CHEST", 50);
+        var keys = ProfileUi.Keys(panel, "Keys", Top, new Vector2(0, -104));
+        var holder = Rect(panel, "Chests", Bottom, Bottom, new Vector2(660, 390), new Vector2(0, 430)).Owner;
         for (int i = 0; i < 9; i++)
-            Chest(holder, "Chest" + i, new Vector2(-220 + 220 * (i % 3), 140 - 140 * (i / 3)), room, coinTarget);
-        var more = Btn(panel, "ButtonMoreKeys", "+2 KEYS", Violet, 0.2f, new Vector2(400, 100), ad: true);
+            Chest(holder, "Chest" + i, new Vector2(-220 + 220 * (i % 3), 130 - 130 * (i / 3)), room, coinTarget);
+        var more = Btn(panel, "ButtonMoreKeys", "+2 KEYS", Violet, 172, new Vector2(400, 100), ad: true);
         more.OnClick.AddListener(room.WatchAdToGetMoreKeys);
-        var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 0.1f, new Vector2(380, 96));
+        var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 58, new Vector2(380, 96));
         ui.backToMenuWithCheck.Add(cont);
         room.keysDisplay = keys;
         room.chestHolder = holder.Transform;
@@ -153,8 +154,8 @@ internal static class RewardUi
     {
         var panel = Full(root, "PanelSurpriseGift");
         var gift = panel.AddComponent<SurpriseGiftPanel>();
-        Title(panel, "SURPRISE GIFT!", 0.7f);
-        var shine = Rect(panel, "Shine", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(420, 420), Vector2.Zero).Owner;
+        Title(panel, "SURPRISE GIFT!", 50);
+        var shine = Rect(panel, "Shine", Mid, Mid, new Vector2(420, 420), new Vector2(0, 40)).Owner;
         for (int i = 0; i < 4; i++)
         {
             var ray = Rect(shine, "Ray" + i, Mid, Mid, new Vector2(60, 420), Vector2.Zero).Owner.AddComponent<Image>();
@@ -163,7 +164,7 @@ internal static class RewardUi
             ray.Transform.LocalEulerAngles = new Vector3(0, 0, 45 * i);
         }
         shine.AddComponent<Rotate>().speed = 40;
-        var box = Rect(panel, "GiftBox", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(220, 200), Vector2.Zero).Owner;
+        var box = Rect(panel, "GiftBox", Mid, Mid, new Vector2(220, 200), new Vector2(0, 40)).Owner;
         var boxImg = box.AddComponent<Image>();
         boxImg.Colour = Pink;
         boxImg.RaycastTarget = false;
@@ -173,13 +174,13 @@ internal static class RewardUi
             r.Colour = UiIcons.Gold;
             r.RaycastTarget = false;
         }
-        var text = GoldLabel(panel, "Reward", new Vector2(0.5f, 0.5f), Vector2.Zero, 72);
-        var itemHead = Rect(panel, "ItemHead", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(160, 160), Vector2.Zero).Owner.AddComponent<Image>();
+        var text = GoldLabel(panel, "Reward", Mid, new Vector2(0, 40), 72);
+        var itemHead = Rect(panel, "ItemHead", Mid, Mid, new Vector2(160, 160), new Vector2(0, 40)).Owner.AddComponent<Image>();
         itemHead.RaycastTarget = false;
-        var open = Btn(panel, "ButtonOpen", "OPEN IT", Violet, 0.25f, new Vector2(420, 110), ad: true);
+        var open = Btn(panel, "ButtonOpen", "OPEN IT", Violet, 172, new Vector2(420, 110), ad: true);
         open.OnClick.AddListener(gift.WatchAdToGetGift);
-        var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 0.25f, new Vector2(420, 110));
-        var skip = Btn(panel, "ButtonSkip", "NO, THANKS", Grey, 0.13f, new Vector2(320, 80));
+        var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 172, new Vector2(420, 110));
+        var skip = Btn(panel, "ButtonSkip", "NO, THANKS", Grey, 52, new Vector2(320, 80));
         foreach (var b in new[] { cont, skip })
         {
             // The check that follows closes the other panels, not this one.
@@ -204,20 +205,20 @@ internal static class RewardUi
     {
         var panel = Full(root, "PanelBonusGift");
         var gift = panel.AddComponent<BonusGiftPanel>();
-        Title(panel, "GIFT PROGRESS", 0.7f);
-        var frame = Rect(panel, "Gift", new Vector2(0.5f, 0.52f), new Vector2(0.5f, 0.52f), new Vector2(260, 260), Vector2.Zero).Owner;
+        Title(panel, "GIFT PROGRESS", 50);
+        var frame = Rect(panel, "Gift", Mid, Mid, new Vector2(260, 260), new Vector2(0, 70)).Owner;
         var frameImg = frame.AddComponent<Image>();
         frameImg.Colour = new Colour(1, 1, 1, 0.15f);
         frameImg.RaycastTarget = false;
         var icon = Rect(frame, "Icon", Mid, Mid, new Vector2(220, 220), Vector2.Zero).Owner.AddComponent<Image>();
         icon.RaycastTarget = false;
-        var fill = Bar(panel, "Progress", new Vector2(0.5f, 0.36f), new Vector2(520, 56), Vector2.Zero, new Colour(0, 0, 0, 0.5f), Green);
+        var fill = Bar(panel, "Progress", Bottom, new Vector2(520, 56), new Vector2(0, 282), new Colour(0, 0, 0, 0.5f), Green);
         var bar = fill.Transform.Parent!.Owner;
         UiParts.Text(bar, "Percent", "0%", 36, Colour.White, Mid, new Vector2(520, 56), Vector2.Zero, hitsPointer: false);
-        var watch = Btn(panel, "ButtonGetIt", "GET IT", Violet, 0.22f, new Vector2(420, 110), ad: true);
+        var watch = Btn(panel, "ButtonGetIt", "GET IT", Violet, 172, new Vector2(420, 110), ad: true);
         watch.OnClick.AddListener(gift.WatchAdToGetItem);
-        var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 0.22f, new Vector2(420, 110));
-        var skip = Btn(panel, "ButtonSkip", "NO, THANKS", Grey, 0.11f, new Vector2(320, 80));
+        var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 172, new Vector2(420, 110));
+        var skip = Btn(panel, "ButtonSkip", "NO, THANKS", Grey, 52, new Vector2(320, 80));
         foreach (var b in new[] { cont, skip })
         {
             ui.openBonusGiftPanelBtn.Add(b);

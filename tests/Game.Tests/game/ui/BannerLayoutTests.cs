@@ -146,4 +146,52 @@ public class BannerLayoutTests
         g.WaitForBanner(OverlayBannerKind.Normal);
         AssertClear(g, g.Ui.battlePanel);
     }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void The_chest_room_and_the_gift_panels_keep_clear_of_the_banners(int width, int height)
+    {
+        using var g = new ShippedGame(width, height);
+        g.Prefs.SetInt("current_key", 3);
+        g.Prefs.SetInt("ProcessGiftBonus", 80);
+        g.WaitForBanner(OverlayBannerKind.Collapsible);
+        AssertClear(g, g.Ui.menuPanel);
+
+        // A won level (she stands still at the start instead of running to the end): the bonus
+        // gift's bar fills and offers its item.
+        g.Press(EndgameRig.Play);
+        g.Find<PlayerMovement>().speed = 0;
+        g.Ui.ingamePanel!.SetActive(false);
+        g.Ui.OpenEndGamePrizePanel(true, 0, 0);
+        g.Wait(4.5f);
+        g.Press(EndgameRig.PrizeGetIt);
+        g.Press(EndgameRig.PrizeContinue);
+        var bonus = g.Ui.bonusGiftPanel!;
+        Assert.True(g.Pump(() => g.IsShowing("Canvas/PanelBonusGift/ButtonSkip")), "the bonus gift made no offer");
+        AssertClear(g, bonus);
+
+        // A gift from the track opens next, then the chest room for the three keys.
+        g.Find<PlayerStats>().currentSurpriseGift = 1;
+        DetectorLink.OnGift = true;
+        g.Press("Canvas/PanelBonusGift/ButtonSkip");
+        Assert.True(g.Showing(g.Ui.surpriseGift));
+        g.WaitForBanner(OverlayBannerKind.Rectangle);
+        AssertClear(g, g.Ui.surpriseGift);
+        g.Wait(3.2f);
+        AssertClear(g, g.Ui.surpriseGift);
+        g.Find<SurpriseGiftPanel>().OpenBox();
+        AssertClear(g, g.Ui.surpriseGift);
+        g.Press("Canvas/PanelSurpriseGift/ButtonContinue");
+
+        var room = g.Find<ChestRewardPanel>();
+        Assert.True(g.Showing(g.Ui.chestRewardPanel));
+        g.WaitForBanner(OverlayBannerKind.Rectangle);
+        g.Wait(1.2f);
+        AssertClear(g, g.Ui.chestRewardPanel);
+        foreach (var c in g.World.FindAll<ChestOpenButton>().Take(3)) c.OnPointerClick(null!);
+        g.Wait(1);
+        Assert.True(g.IsShowing("Canvas/PanelChestRoom/ButtonMoreKeys"));
+        AssertClear(g, g.Ui.chestRewardPanel);
+        Assert.Equal(0, room.currentkey);
+    }
 }
