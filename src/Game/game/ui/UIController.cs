@@ -94,6 +94,8 @@ public partial class UIController : Singleton<UIController>
         battlePanel?.SetActive(false);
         menuPanel?.SetActive(true);
         prizePanel?.SetActive(false);
+        // Whichever way the level ended (a fight or the bonus stage leave it at Battle), the menu is the menu's state.
+        if (GM is { } gm) gm.gameStates = GameStates.Menu;
         KitLink.UpdateAudioAdPos();
         if (reloadMap) ReloadMap();
     }

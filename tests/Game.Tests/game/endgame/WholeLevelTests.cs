@@ -45,6 +45,7 @@ public class WholeLevelTests
         LeavePrize(s);
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.Equal("Level 2", s.UiText("Canvas/PanelMenu/TextLevel"));
+        Assert.Equal(GameStates.Menu, s.Manager.gameStates);
 
         // The next level starts like the first did.
         s.Press(Play);

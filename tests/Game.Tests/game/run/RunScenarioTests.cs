@@ -91,7 +91,7 @@ public class RunScenarioTests
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.False(s.IsShowing("Canvas/PanelLose"));
         Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
-        Assert.Equal(GameStates.Endgame, s.Manager.gameStates);
+        Assert.Equal(GameStates.Menu, s.Manager.gameStates);
         Assert.Equal(System.Numerics.Vector3.Zero, s.Player.Transform.Position);
         Assert.Equal(0, s.Shape.blenshape);
         Assert.Equal(0, s.Bar.a);
