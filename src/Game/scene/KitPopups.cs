@@ -64,6 +64,7 @@ internal static class KitPopups
         ctr.title = title;
         ctr.msgtxt = msg;
         ok.OnClick.AddListener(ctr.onClose);
+        BackClose.On(root, ok);
         return root;
     }
 
@@ -75,6 +76,7 @@ internal static class KitPopups
         Text(card, "Message", "Purchases are not supported on this device.", 32, Cream, new Vector2(0.5f, 0.5f), new Vector2(520, 140), Vector2.Zero, hitsPointer: false);
         var ok = ButtonAt(card, "ButtonOk", "OK", Pink, new Vector2(0.5f, 0.17f), new Vector2(260, 90), Vector2.Zero, 40, captionHitsPointer: false);
         ok.OnClick.AddListener(() => root.SetActive(false));
+        BackClose.On(root, ok);
         return root;
     }
 
@@ -100,6 +102,7 @@ internal static class KitPopups
         (ctr.star1, ctr.star2, ctr.star3, ctr.star4, ctr.star5) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4]);
         ctr.Rate = ButtonAt(card, "ButtonRate", "RATE", Pink, new Vector2(0.7f, 0.16f), new Vector2(240, 90), Vector2.Zero, 40, captionHitsPointer: false);
         ctr.Close = ButtonAt(card, "ButtonLater", "LATER", Violet, new Vector2(0.3f, 0.16f), new Vector2(240, 90), Vector2.Zero, 40, captionHitsPointer: false);
+        BackClose.On(root, ctr.Close);
         return root;
     }
 }

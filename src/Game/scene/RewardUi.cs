@@ -102,6 +102,7 @@ internal static class RewardUi
         more.OnClick.AddListener(room.WatchAdToGetMoreKeys);
         var cont = Btn(panel, "ButtonContinue", "CONTINUE", Pink, 58, new Vector2(380, 96));
         ui.backToMenuWithCheck.Add(cont);
+        BackClose.On(panel, cont);
         room.keysDisplay = keys;
         room.chestHolder = holder.Transform;
         room.getMoreKeysButton = more.Owner;
@@ -187,6 +188,7 @@ internal static class RewardUi
             b.OnClick.AddListener(() => panel.SetActive(false));
             ui.backToMenuWithCheck.Add(b);
         }
+        BackClose.On(panel, cont, skip);
         gift.textCoinReward = text;
         gift.skipBtn = skip.Owner;
         gift.getGiftBtn = open.Owner;
@@ -224,6 +226,7 @@ internal static class RewardUi
             ui.openBonusGiftPanelBtn.Add(b);
             ui.backToMenuWithCheck.Add(b);
         }
+        BackClose.On(panel, cont, skip);
         gift.processItem = bar;
         gift.continueButton = cont.Owner;
         gift.watchAdsButton = watch.Owner;

@@ -58,6 +58,7 @@ internal static class RunnerUi
         lose.ApplyQuote = q => quote.Text = q;
         loseRoot.SetActive(false);
 
+        root.AddComponent<BackKey>();
         var ui = root.AddComponent<UIController>();
         ui.uiCanvas = scaler;
         ui.canvas = canvas;

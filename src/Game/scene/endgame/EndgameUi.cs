@@ -179,6 +179,7 @@ internal static class EndgameUi
         var close = Btn(settingsRoot, "ButtonClose", "X", Red, Mid, new Vector2(80, 80), 44);
         ((RectTransform)close.Transform).AnchoredPosition = new Vector2(205, 295);
         close.OnClick.AddListener(() => settingsRoot.SetActive(false));
+        BackClose.On(settingsRoot, close);
         settingsRoot.SetActive(false);
         ui.settingsPanel = settings;
         if (ui.menuPanel is { } menu)
