@@ -55,7 +55,9 @@ public class NewPlayerWindowTests : IDisposable
         return path;
     }
 
-    private static bool Up(World world, OverlayBannerKind kind) => AdOverlay.For(world).Banner(kind) is { } b && (kind != OverlayBannerKind.Collapsible || b.Expanded);
+    /// <summary>The banner of the kind is up (expanded, for a collapsible one) and no full-screen ad hides it.</summary>
+    private static bool Up(World world, OverlayBannerKind kind) => AdOverlay.For(world) is var o && o.FullScreen is null
+        && o.Banner(kind) is { } b && (kind != OverlayBannerKind.Collapsible || b.Expanded);
 
     [SentInputFact]
     public void From_a_fresh_data_folder_a_click_on_play_with_the_banners_up_starts_the_run()
@@ -63,7 +65,7 @@ public class NewPlayerWindowTests : IDisposable
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         // Every ad request fills, at the plugin's usual pace, so the banners surely come up.
-        File.WriteAllText(Path.Combine(data, "ad-plugin.json"), "{ \"FillRate\": 1, \"FloorFill\": 1, \"ShowFailRate\": 0 }");
+        File.WriteAllText(Path.Combine(data, "ad-plugin.json"), "{ \"FillRate\": 1, \"FloorFill\": 1, \"ShowFailRate\": 0, \"InterstitialCloseMs\": 500 }");
         var title = "new-player-" + Guid.NewGuid().ToString("N")[..8];
         using var world = new World(new WorldOptions
         {
@@ -84,6 +86,7 @@ public class NewPlayerWindowTests : IDisposable
         {
             var b = world.FindAll<Button>().FirstOrDefault(x => x.Owner.Name == name && x.IsActiveAndEnabled);
             Assert.True(b is not null, "no showing button " + name);
+            Assert.True(FramesUntil(host, world, () => AdOverlay.For(world).FullScreen is null, 900), "a full-screen ad stayed up");
             world.Services.Ui.EnsureLayout();
             var at = ((RectTransform)b!.Transform).ScreenRect.Center;
             Send($"mousemove --window {window} {(int)at.X} {H - (int)at.Y}");

@@ -212,7 +212,9 @@ public class FinalBonus : Singleton<FinalBonus>
 
     private void Pay(bool win, int poin)
     {
-        PaidCoin = CoinBonus(KitLink.NormalLevel, poin);
+        // A defeat credits the level's reward alone, so its panel is given no bonus it would count up
+        // to and offer twice without paying.
+        PaidCoin = win ? CoinBonus(KitLink.NormalLevel, poin) : 0;
         UIController.Instance?.OpenEndGamePrizePanel(win, 0, PaidCoin);
     }
 

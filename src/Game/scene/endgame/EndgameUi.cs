@@ -79,8 +79,14 @@ internal static class EndgameUi
         Text(dial, "X5", "x5", 54, Violet, new Vector2(0.5f, 0.9f), new Vector2(90, 70));
         Text(dial, "X4Right", "x4", 44, Pink, new Vector2(0.74f, 0.75f), new Vector2(80, 60));
         Text(dial, "X3Right", "x3", 40, Gold, new Vector2(0.92f, 0.3f), new Vector2(80, 60));
-        var arrow = Rect(dial, "Arrow", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(14, 190), new Vector2(0, 95)).Owner;
+        // The needle turns about its foot at the dial's centre, with a pointed tip and a hub over the foot.
+        var arrow = Rect(dial, "Arrow", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(14, 170), Vector2.Zero, new Vector2(0.5f, 0f)).Owner;
         arrow.AddComponent<Image>().Colour = Red;
+        var tip = Rect(arrow, "Tip", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(30, 30), Vector2.Zero).Owner;
+        tip.AddComponent<Image>().Colour = Red;
+        tip.Transform.LocalEulerAngles = new Vector3(0, 0, 45);
+        var hub = Rect(dial, "Hub", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(36, 36), Vector2.Zero).Owner.AddComponent<Image>();
+        hub.Colour = Cream;
         var spin = spinPanel.AddComponent<Spin>();
         spin.arrow = arrow.Transform;
         spin.onspin = dial;

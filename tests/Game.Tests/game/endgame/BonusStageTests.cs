@@ -1,3 +1,4 @@
+using trovan.sdk;
 using static Game.Tests.game.endgame.EndgameRig;
 
 namespace Game.Tests.game.endgame;
@@ -64,6 +65,29 @@ public class BonusStageTests
         var spin = s.World.FindOne<Spin>()!;
         spin.currentPoint = angle;
         s.Press(SpinButton);
+    }
+
+    [Fact]
+    public void The_needle_turns_about_the_dials_centre_and_its_tip_points_to_the_zone()
+    {
+        using var s = new RunnerScenario();
+        ToSpin(s);
+        var spin = s.World.FindOne<Spin>()!;
+        var dial = s.UiRect("Canvas/PanelSpin/Dial");
+        var ends = new List<(System.Numerics.Vector2 Foot, System.Numerics.Vector2 Tip)>();
+        foreach (var angle in new[] { 0f, 60f, -60f })
+        {
+            spin.currentPoint = angle;
+            s.Step();
+            var arrow = (Engine.Ui.RectTransform)spin.arrow!;
+            ends.Add((arrow.ScreenPosition, s.UiCentre("Canvas/PanelSpin/Dial/Arrow/Tip")));
+        }
+        var centre = new System.Numerics.Vector2(dial.Center.X, dial.Y);
+        Assert.All(ends, e => Assert.True(System.Numerics.Vector2.Distance(e.Foot, centre) < 1, $"the needle's foot is at {e.Foot}, not the dial's centre {centre}"));
+        Assert.True(ends[0].Tip.Y > centre.Y + dial.Height * 0.5f, "at 0 the tip points up");
+        Assert.True(ends[1].Tip.X < centre.X - dial.Width * 0.2f, "a positive angle leans the tip to the left");
+        Assert.True(ends[2].Tip.X > centre.X + dial.Width * 0.2f, "a negative angle leans the tip to the right");
+        Assert.Equal(System.Numerics.Vector2.Distance(ends[0].Tip, centre), System.Numerics.Vector2.Distance(ends[1].Tip, centre), 1);
     }
 
     [Theory]
@@ -156,7 +180,13 @@ public class BonusStageTests
         var paid = Assert.Single(gold, r => r.Description == "EndLevelLose");
         Assert.Equal(10, paid.Value);
         Assert.DoesNotContain("level_001_win_bonus", s.AnalyticsEvents);
-        s.Press(PrizeGetIt);
+        // What the panel counts up to and offers is what it pays: 10, and twice that for the ad.
+        s.Run(4.2f);
+        Assert.Equal(("+10", "0", "+20"), (s.UiText("Canvas/PanelPrize/Prize"), s.UiText("Canvas/PanelPrize/Coins"), s.UiText("Canvas/PanelPrize/ButtonAd/Extra")));
+        s.Ui.prizePanelView!.OnRewardResult(AD_State.AD_REWARD_OK);
+        Assert.Equal(20, Assert.Single(gold, r => r.Description == "X3AtFinishLevel").Value);
+        s.Run(0.6f);
+        Assert.Equal("+30", s.UiText("Canvas/PanelPrize/Prize"));
         LeavePrize(s);
         Assert.True(s.IsShowing("Canvas/PanelMenu"));
         Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
