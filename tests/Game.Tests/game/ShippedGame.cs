@@ -30,8 +30,8 @@ internal sealed class ShippedGame : Scenario
         var until = DateTime.UtcNow.AddSeconds(realSeconds);
         while (DateTime.UtcNow < until)
         {
-            if (done()) return true;
             if (Ads.FullScreen is not null) Ads.Close(null);
+            if (done()) return true;
             Step();
             Thread.Sleep(1);
         }
@@ -48,6 +48,13 @@ internal sealed class ShippedGame : Scenario
         int frames = (int)(seconds / Host.Dt);
         int n = 0;
         Pump(() => n++ >= frames, 60);
+    }
+
+    /// <summary>Presses through the real pointer once no full-screen ad is up, as a player would.</summary>
+    public new void Press(string path)
+    {
+        Pump(() => Ads.FullScreen is null);
+        base.Press(path);
     }
 
     public T Find<T>() where T : Engine.Core.Component => World.FindOne<T>()!;
