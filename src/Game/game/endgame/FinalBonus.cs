@@ -166,6 +166,9 @@ public class FinalBonus : Singleton<FinalBonus>
             while (!done) yield return null;
         }
         Landed = true;
+        // She flew through the coins short of her spot; left up they would hang between the camera and her head.
+        var z = pm.Transform.Position.Z;
+        foreach (var c in Coin) if (c is not null && c.Transform.Position.Z < z) c.SetActive(false);
         StartRoutine(Ending(pm, poin));
     }
 

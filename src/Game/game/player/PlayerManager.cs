@@ -216,6 +216,7 @@ public class PlayerManager : Singleton<PlayerManager>
 
     private void WaterDeath(int obstacleType)
     {
+        HideOverheadLabels();
         AudioManager.PlayOneShotSafe("FemaleDie", 1);
         AudioManager.PlayOneShotSafe("DeadSound", 1);
         AudioManager.StopSafe("Running");
@@ -243,6 +244,14 @@ public class PlayerManager : Singleton<PlayerManager>
         }));
     }
 
+    /// <summary>The labels that ride above her go with her death: they would show through the track
+    /// once she sinks below it.</summary>
+    private void HideOverheadLabels()
+    {
+        canvasFollowPlayer?.Owner.SetActive(false);
+        BarStatus.Instance?.Canvas?.SetActive(false);
+    }
+
     private static void SetState(GameStates s)
     {
         var gm = GameManager.Instance;
@@ -252,6 +261,7 @@ public class PlayerManager : Singleton<PlayerManager>
     public void PlayerDie()
     {
         YouDie = true;
+        HideOverheadLabels();
         myCollider?.SetEnabled(false);
         AudioManager.StopSafe("Running");
         Transform.SetParent(null);
@@ -269,6 +279,7 @@ public class PlayerManager : Singleton<PlayerManager>
 
     public void Playerdieho()
     {
+        HideOverheadLabels();
         AudioManager.StopSafe("Running");
         KitLink.Vibrate();
         playerAnimation?.CrossFade("Flip1", 0.1f);

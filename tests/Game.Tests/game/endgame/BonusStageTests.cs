@@ -108,14 +108,19 @@ public class BonusStageTests
         Assert.Equal(poin, spin.Poin);
         // A second press after the stop does nothing.
         s.Press(SpinButton);
+        s.Run(0.25f);
+        Assert.Equal(poin >= 4, !stage.Coin[0].ActiveSelf);
+        Assert.True(stage.Coin[1].ActiveSelf);
         Assert.True(s.RunUntil(() => stage.Landed, flight + 2), "she never landed");
         Assert.Equal(flight, stage.FlightDuration);
         float took = (float)s.World.Time.Time - stage.FlightStartedAt;
         Assert.InRange(took, flight - 0.001f, flight + 0.05f);
         var spot = stage.EndJump[poin - 3].Position;
         Assert.True(System.Numerics.Vector3.Distance(spot, s.Player.Transform.Position) < 0.01f);
-        Assert.Equal(poin >= 4, !stage.Coin[0].ActiveSelf);
-        Assert.True(stage.Coin[1].ActiveSelf);
+        // The coins she flew through are gone, so none hangs between the camera and her head; those ahead stay.
+        float z = s.Player.Transform.Position.Z;
+        Assert.All(stage.Coin, c => Assert.Equal(c.Transform.Position.Z > z, c.ActiveSelf));
+        Assert.Contains(stage.Coin, c => c.ActiveSelf);
 
         s.Run(3.9f);
         Assert.False(s.IsShowing(Prize));

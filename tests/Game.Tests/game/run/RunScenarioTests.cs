@@ -80,6 +80,7 @@ public class RunScenarioTests
         // Staying left runs her into the wall at z 120 while she is slim: death, then the lose panel 0.8 s later.
         Assert.True(s.RunUntil(() => s.Manager.gameStates == GameStates.Endgame, 5));
         Assert.Contains("Level_001_die_Obs", s.AnalyticsEvents);
+        Assert.False(s.Bar.Canvas!.ActiveInHierarchy, "the look bar's sign stays over her body");
         Assert.True(s.Player.Transform.Position.Z < 125);
         s.Run(0.7f);
         Assert.False(s.IsShowing("Canvas/PanelLose"));
@@ -92,6 +93,7 @@ public class RunScenarioTests
         Assert.False(s.IsShowing("Canvas/PanelLose"));
         Assert.Equal(1, s.Prefs.GetInt("game_res_lv_normal", 1));
         Assert.Equal(GameStates.Menu, s.Manager.gameStates);
+        Assert.True(s.Bar.Canvas!.ActiveInHierarchy, "the look bar's sign is back for the next run");
         Assert.Equal(System.Numerics.Vector3.Zero, s.Player.Transform.Position);
         Assert.Equal(0, s.Shape.blenshape);
         Assert.Equal(0, s.Bar.a);
