@@ -86,7 +86,8 @@ public class NewPlayerWindowTests : IDisposable
         {
             var b = world.FindAll<Button>().FirstOrDefault(x => x.Owner.Name == name && x.IsActiveAndEnabled);
             Assert.True(b is not null, "no showing button " + name);
-            Assert.True(FramesUntil(host, world, () => AdOverlay.For(world).FullScreen is null, 900), "a full-screen ad stayed up");
+            Assert.True(FramesUntil(host, world, () => AdOverlay.For(world).FullScreen is null
+                && trovan.sdk.SDKManager.Instance?.PopupShowFirstAds?.Owner is not { ActiveInHierarchy: true }, 900), "a full-screen ad or its waiting overlay stayed up");
             world.Services.Ui.EnsureLayout();
             var at = ((RectTransform)b!.Transform).ScreenRect.Center;
             Send($"mousemove --window {window} {(int)at.X} {H - (int)at.Y}");

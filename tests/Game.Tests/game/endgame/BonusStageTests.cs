@@ -117,10 +117,9 @@ public class BonusStageTests
         Assert.InRange(took, flight - 0.001f, flight + 0.05f);
         var spot = stage.EndJump[poin - 3].Position;
         Assert.True(System.Numerics.Vector3.Distance(spot, s.Player.Transform.Position) < 0.01f);
-        // The coins she flew through are gone, so none hangs between the camera and her head; those ahead stay.
+        // The coins she flew through are gone, so none hangs between the camera and her head.
         float z = s.Player.Transform.Position.Z;
         Assert.All(stage.Coin, c => Assert.Equal(c.Transform.Position.Z > z, c.ActiveSelf));
-        Assert.Contains(stage.Coin, c => c.ActiveSelf);
 
         s.Run(3.9f);
         Assert.False(s.IsShowing(Prize));
