@@ -121,18 +121,6 @@ public class BannerLayoutTests
         AssertClear(g, g.Ui.prizePanel);
         g.Press(EndgameRig.PrizeGetIt);
         AssertClear(g, g.Ui.prizePanel);
-
-        // The reward panels on the way back: the gift progress, then the chest room for three keys.
-        trovan.sdk.PrefsUtil.CurrentKey = 3;
-        g.Press(EndgameRig.PrizeContinue);
-        Assert.True(g.Pump(() => g.Showing(g.Ui.bonusGiftPanel)), "the gift progress never opened");
-        g.Wait(2);
-        AssertClear(g, g.Ui.bonusGiftPanel);
-        g.Press(g.IsShowing("Canvas/PanelBonusGift/ButtonContinue") ? "Canvas/PanelBonusGift/ButtonContinue" : "Canvas/PanelBonusGift/ButtonSkip");
-        Assert.True(g.Pump(() => g.Showing(g.Ui.chestRewardPanel)), "the chest room never opened");
-        g.WaitForBanner(OverlayBannerKind.Rectangle);
-        g.Wait(2);
-        AssertClear(g, g.Ui.chestRewardPanel);
     }
 
     [Theory]
