@@ -118,18 +118,22 @@ public partial class SDKManager
 
     // ---- small services ----
 
-    /// <summary>Reads the next drawn frame into a texture and hands it to cb.</summary>
-    public void Screenshot(Action<Engine.Rendering.Texture>? cb)
+    /// <summary>The receiver of the next screenshot.</summary>
+    public TakeScreenShootCallback? _cb;
+
+    /// <summary>Reads the screen at the end of the frame into a texture and hands it to cb.</summary>
+    public void Screenshot(TakeScreenShootCallback? cb)
     {
         Log.Info("kelsi: Sdkmanager Screenshot");
-        StartRoutine(Capture(cb));
+        _cb = cb;
+        StartRoutine(Capture());
     }
 
-    private System.Collections.IEnumerator Capture(Action<Engine.Rendering.Texture>? cb)
+    private System.Collections.IEnumerator Capture()
     {
         yield return Engine.Routines.WaitEndOfFrame.Instance;
         var tex = World.Services.Device.CaptureScreen();
-        cb?.Invoke(tex);
+        _cb?.Invoke(tex);
     }
 
     public void ShowCMPiOS() => Native(() => GameHelper.showCMP());

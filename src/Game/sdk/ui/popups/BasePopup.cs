@@ -123,7 +123,7 @@ public class BasePopup : Component
     public void Destroy()
     {
         Log.Info("kelsi: popup Destroy" + Name);
-        TakeOut(refStacks, this);
+        StackOrder.TakeOut(refStacks, this);
         var manager = PopupManager.Instance;
         if (isCache)
         {
@@ -153,23 +153,7 @@ public class BasePopup : Component
     public void MoveElementToTopStack(ref Stack<BasePopup> stack, int order)
     {
         Log.Info("kelsi: popup MoveElementToTopStack" + Name + ", order=" + order);
-        BasePopup? top = null;
-        var kept = new List<BasePopup>();
-        while (stack.Count > 0)
-        {
-            var p = stack.Pop();
-            if (top is null && p.mSortOrder == order) top = p;
-            else kept.Add(p);
-        }
-        int next = kept.Count > 0 ? kept[^1].mSortOrder : order;
-        for (int i = kept.Count - 1; i >= 0; i--)
-        {
-            kept[i].ChangeSortOrder(next++);
-            stack.Push(kept[i]);
-        }
-        if (top is null) return;
-        top.ChangeSortOrder(next);
-        stack.Push(top);
+        StackOrder.MoveToTop(stack, order, static p => p.mSortOrder, static (p, n) => p.ChangeSortOrder(n));
     }
 
     public void ChangeSortOrder(int newSortOrder)
@@ -184,18 +168,4 @@ public class BasePopup : Component
     public float GetAnimationClipDuration(AnimationClip? clip) => animation is null || clip is null ? 0 : clip.Length;
 
     public void checkListCache() => PopupManager.Instance.cachePopup.Remove(this);
-
-    /// <summary>Takes one entry out of a stack, keeping the others in their order.</summary>
-    internal static void TakeOut<T>(Stack<T> stack, T item) where T : class
-    {
-        if (!stack.Contains(item)) return;
-        var held = new List<T>();
-        while (stack.Count > 0)
-        {
-            var p = stack.Pop();
-            if (ReferenceEquals(p, item)) break;
-            held.Add(p);
-        }
-        for (int i = held.Count - 1; i >= 0; i--) stack.Push(held[i]);
-    }
 }

@@ -184,7 +184,7 @@ public class BaseScreen : Component
         Log.Info("kelsi: Screen Destroy" + Name);
         var manager = ScreenManager.Instance;
         var stack = Stack;
-        BasePopup.TakeOut(stack, this);
+        StackOrder.TakeOut(stack, this);
         if (ReferenceEquals(manager.currentScreen, this) && stack.Count > 0)
         {
             manager.currentScreen = null;
@@ -206,25 +206,7 @@ public class BaseScreen : Component
     public virtual void onDisableControl() => Log.Info("kelsi: Screen onDisableControl of" + Name);
 
     public void MoveElementToTopStack(Stack<BaseScreen> stack, int order)
-    {
-        BaseScreen? top = null;
-        var kept = new List<BaseScreen>();
-        while (stack.Count > 0)
-        {
-            var s = stack.Pop();
-            if (top is null && s.mSortOrder == order) top = s;
-            else kept.Add(s);
-        }
-        int next = kept.Count > 0 ? kept[^1].mSortOrder : order;
-        for (int i = kept.Count - 1; i >= 0; i--)
-        {
-            kept[i].ChangeSortOrder(next++);
-            stack.Push(kept[i]);
-        }
-        if (top is null) return;
-        top.ChangeSortOrder(next);
-        stack.Push(top);
-    }
+        => StackOrder.MoveToTop(stack, order, static s => s.mSortOrder, static (s, n) => s.ChangeSortOrder(n));
 
     public void ChangeSortOrder(int newSortOrder)
     {
