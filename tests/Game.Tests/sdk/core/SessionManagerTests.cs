@@ -175,4 +175,20 @@ public class SessionManagerTests
         Assert.Contains("app_low_mem", s.AnalyticsEvents);
         Assert.Equal(freed, s.World.Log.Contains("kelsi: sdkmanager unloads unused assets"));
     }
+
+    [Fact]
+    public void The_purchases_popup_covers_the_screen_once_and_its_button_closes_it()
+    {
+        using var s = new RunnerScenario();
+        const string path = "CanvasKit/Popups/PopupNotSupportIAP";
+        Kit.showNotSupportIAP();
+        var first = Kit.PopupNotSupportIAP;
+        Assert.True(s.IsShowing(path));
+        Assert.Equal(s.UiRect("CanvasKit/Popups"), s.UiRect(path));
+        s.Press(path + "/Card/ButtonOk");
+        Assert.False(s.IsShowing(path));
+        Kit.showNotSupportIAP();
+        Assert.Same(first, Kit.PopupNotSupportIAP);
+        Assert.True(s.IsShowing(path));
+    }
 }
