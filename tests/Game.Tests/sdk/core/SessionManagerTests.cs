@@ -191,4 +191,18 @@ public class SessionManagerTests
         Assert.Same(first, Kit.PopupNotSupportIAP);
         Assert.True(s.IsShowing(path));
     }
+
+    [Theory]
+    [InlineData(true, Engine.Diagnostics.LogFilter.ExceptionsOnly, false)]
+    [InlineData(false, Engine.Diagnostics.LogFilter.All, true)]
+    public void The_log_switch_keeps_only_exceptions_and_hides_the_console(bool disable, Engine.Diagnostics.LogFilter filter, bool console)
+    {
+        using var s = new TestKit.Scenario();
+        s.World.Log.Filter = Engine.Diagnostics.LogFilter.WarningsAndAbove;
+        using (s.World.Build())
+            new Engine.Core.SceneObject("SDKManager", s.World).AddComponent<SDKManager>().isDisableLog = disable;
+        Assert.Equal((filter, console), (s.World.Log.Filter, s.World.Log.ConsoleVisible));
+        Engine.Diagnostics.Log.Info("kelsi: a plain line");
+        Assert.Equal(!disable, s.World.Log.Contains("kelsi: a plain line"));
+    }
 }
