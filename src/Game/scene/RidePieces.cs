@@ -11,7 +11,8 @@ internal static class RidePieces
 {
     private const float Half = TrackTemplates.TrackHalfWidth;
     private static readonly Colour Lava = new(1f, 0.35f, 0.05f), LavaGlow = new(1f, 0.75f, 0.1f);
-    public const float RopeHeight = 9;
+    // High enough that the camera, following her at 8 over the track, rides under the rope.
+    public const float RopeHeight = 12;
 
     private static SceneObject Zone(SceneObject parent, string name, Vector3 at, Vector3 size, Vector3 centre = default)
     {
@@ -38,8 +39,8 @@ internal static class RidePieces
         var end = Node("End", o, new Vector3(0, RopeHeight - 1.5f, 2 + len));
         var drop = Node("Drop", o, new Vector3(0, 0, len + 8));
         var rope = new Colour(0.25f, 0.22f, 0.3f);
-        Bar(o, "Rope", start.Transform.LocalPosition, end.Transform.LocalPosition + new Vector3(0, 0, 2), 0.12f, rope);
-        foreach (var (z, top) in new[] { (2f, RopeHeight), (len + 4, RopeHeight - 1.6f) })
+        Bar(o, "Rope", start.Transform.LocalPosition, end.Transform.LocalPosition, 0.12f, rope);
+        foreach (var (z, top) in new[] { (2f, RopeHeight), (len + 2, RopeHeight - 1.5f) })
         {
             foreach (float s in new[] { -1f, 1f })
                 Shape(o, "Post", PrimitiveShape.Cube, Colour.White, new Vector3(s * 3, (top + 0.6f) / 2, z), new Vector3(0.4f, top + 0.6f, 0.4f), look.Metal);

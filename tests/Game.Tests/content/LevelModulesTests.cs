@@ -20,6 +20,22 @@ public class LevelModulesTests
         Assert.True(LevelModules.StartLevels.Length >= 1);
     }
 
+    [Fact]
+    public void Every_hazard_ride_and_gate_kind_is_met_on_a_hand_made_level_within_the_first_20()
+    {
+        var kinds = new[]
+        {
+            PieceKind.GlassFloor, PieceKind.GlassWall, PieceKind.PushBox, PieceKind.LockedLane, PieceKind.Zipline,
+            PieceKind.ClimbPath, PieceKind.Springboard, PieceKind.FanDeck, PieceKind.PathFork, PieceKind.PathBridge,
+            PieceKind.Swim, PieceKind.DoorGate, PieceKind.RoadAd,
+        };
+        var early = LevelModules.StartLevels.Take(20).SelectMany(m => m.Pieces).Select(p => p.Kind).ToHashSet();
+        Assert.All(kinds, k => Assert.Contains(k, early));
+        // The random pools below level 30 hold them too, so later levels keep meeting them.
+        var pools = LevelModules.RandomModules.Where(m => m.HardLevel < 3).SelectMany(m => m.Pieces).Select(p => p.Kind).ToHashSet();
+        Assert.All(kinds, k => Assert.Contains(k, pools));
+    }
+
     [Theory]
     [MemberData(nameof(AllModules))]
     public void Every_piece_lies_on_its_module(string name)

@@ -35,10 +35,11 @@ public class GirlPose : Component
         float swing = run > 0 ? MathF.Sin(phase) * 35 : MathF.Sin(phase) * 3;
         bool down = state is "Dead" or "KO";
         bool falling = state is "Falling" or "FallingFly" or "Victory" or "Dance" or "Henshin" or "Jump To Hang";
-        bool flip = state is "Flip" or "Flip1" or "Falling To Roll";
+        bool flip = state is "Flip" or "Flip1";
         // Face down in the water and in flight (arms ahead), leaning into a push (arms on the box).
         bool lying = state is "Jump To Swim" or "Swimming" or "Fly";
-        bool push = state is "Push" or "Spin";
+        // A landing from the zipline is a crouch forward, not a flip about her feet into the ground.
+        bool push = state is "Push" or "Spin" or "Falling To Roll";
         var body = Transform;
         if (flip)
         {
