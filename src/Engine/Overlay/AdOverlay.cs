@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Maths;
 
@@ -10,10 +9,10 @@ namespace Engine.Overlay;
 /// on its buttons. While a full-screen ad is up the game receives no input.</summary>
 public sealed class AdOverlay
 {
-    private static readonly ConditionalWeakTable<World, AdOverlay> overlays = new();
+    private static readonly WorldLocal<AdOverlay> overlays = new(w => new AdOverlay(w));
 
     /// <summary>The overlay of a world, made at first use.</summary>
-    public static AdOverlay For(World world) => overlays.GetValue(world, static w => new AdOverlay(w));
+    public static AdOverlay For(World world) => overlays.For(world);
 
     private readonly World world;
     private readonly object gate = new();

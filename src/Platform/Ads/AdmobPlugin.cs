@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Interop;
 using Engine.Overlay;
@@ -15,7 +14,7 @@ public sealed class AdmobPlugin
     public const string ListenerName = "trovan.plugin.myads.adsmob.IFAdsAdmobMy";
 
     private static readonly Type S = typeof(string), I = typeof(int), B = typeof(bool), F = typeof(float), V = typeof(void), O = typeof(JavaObject);
-    private static readonly ConditionalWeakTable<World, AdmobPlugin> installed = new();
+    private static readonly WorldLocal<AdmobPlugin?> installed = new();
 
     private readonly object gate = new();
     private readonly List<AdmobPluginObject> objects = new();
@@ -38,13 +37,13 @@ public sealed class AdmobPlugin
     {
         var settings = AdPluginSettings.Load(world.Services.Data.Root, world.Log);
         var p = new AdmobPlugin(world, answers, settings, world.Random.Range(0, int.MaxValue));
-        installed.AddOrUpdate(world, p);
+        installed.Set(world, p);
         world.Services.Java.Register(p.Define());
         return p;
     }
 
     /// <summary>The plugin installed into the world, if any.</summary>
-    public static AdmobPlugin? For(World world) => installed.TryGetValue(world, out var p) ? p : null;
+    public static AdmobPlugin? For(World world) => installed.For(world);
 
     public World World { get; }
     internal AsyncAnswers Answers { get; }
