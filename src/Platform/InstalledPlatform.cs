@@ -1,6 +1,3 @@
-using Engine.Core;
-using Engine.Interop;
-
 namespace Platform;
 
 /// <summary>What the simulated phone installed into a world.</summary>

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Animation;
 
 /// <summary>A named clip of a length in seconds, for the clip player.</summary>

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Engine.Core;
 
 /// <summary>A named object of the scene: a transform, a tag, a layer, an active flag and components.</summary>

@@ -1,7 +1,5 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Text;
-using Engine.Rendering;
 
 namespace Engine.Imaging;
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Input;
 
 /// <summary>Keys the game and the host read.</summary>

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Interop;
 
 /// <summary>Conversion of arguments and results across the interop.</summary>

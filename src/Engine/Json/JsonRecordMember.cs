@@ -1,7 +1,4 @@
-using System.Collections.Concurrent;
-using System.Reflection;
 using System.Text.Json.Serialization;
-using Engine.Core;
 
 namespace Engine.Json;
 

@@ -1,7 +1,3 @@
-using System.Text;
-using Engine.Rendering;
-using Engine.Routines;
-
 namespace Engine.Net;
 
 /// <summary>How the device reaches the network, as the phone reports it.</summary>

@@ -1,5 +1,3 @@
-using System.Text;
-using Engine.Rendering;
 using Engine.Routines;
 
 namespace Engine.Net;

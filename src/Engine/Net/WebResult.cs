@@ -1,6 +1,5 @@
 using System.Text;
 using Engine.Rendering;
-using Engine.Routines;
 
 namespace Engine.Net;
 

@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Overlay;
 
 /// <summary>A banner on the simulated phone's screen. Sizes and offsets are in density-independent points.</summary>

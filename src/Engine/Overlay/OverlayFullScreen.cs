@@ -1,8 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Overlay;
 
 /// <summary>A full-screen ad on the simulated phone's screen.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 /// <summary>Which sides the last move touched.</summary>

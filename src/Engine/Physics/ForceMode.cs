@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-
 namespace Engine.Physics;
 
 /// <summary>How AddForce and AddTorque change the motion.</summary>

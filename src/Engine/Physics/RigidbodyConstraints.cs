@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-
 namespace Engine.Physics;
 
 /// <summary>Axes a body may not move along or turn about.</summary>

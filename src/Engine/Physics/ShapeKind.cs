@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Physics;
 
 internal enum ShapeKind : byte { Capsule, Box }

@@ -1,4 +1,3 @@
-using Engine.Maths;
 using System.Numerics;
 
 namespace Engine.Rendering;

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace Engine.Storage;
 
 /// <summary>The kind of a stored preference value.</summary>

@@ -1,5 +1,3 @@
-using Engine.Diagnostics;
-
 namespace Engine.Storage;
 
 /// <summary>One stored value.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Timing;
 
 /// <summary>A monotonic clock that tests advance by hand; thread-safe.</summary>

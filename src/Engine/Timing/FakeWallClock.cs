@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Timing;
 
 /// <summary>A wall clock that tests set and advance by hand; thread-safe.</summary>

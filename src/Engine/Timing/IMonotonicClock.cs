@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Timing;
 
 /// <summary>A clock that only moves forward, for delays that must not jump with the wall clock.</summary>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Timing;
 
 /// <summary>The wall clock: UTC milliseconds since 1970 and the local date and time.</summary>

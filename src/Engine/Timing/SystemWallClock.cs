@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Engine.Timing;
 
 public sealed class SystemWallClock : IWallClock

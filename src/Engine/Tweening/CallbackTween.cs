@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Maths;
-
 namespace Engine.Tweening;
 
 /// <summary>Does nothing but wait and call back; a callback or interval of a sequence, or a delayed call.</summary>

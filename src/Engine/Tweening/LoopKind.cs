@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace Engine.Tweening;
 
 /// <summary>How a looping tween starts its next round: from the start again, back and forth, or

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Maths;
-
 namespace Engine.Tweening;
 
 /// <summary>How a path joins its points: straight segments or a smooth curve through them.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Tweening;
 
 /// <summary>How a rotation tween turns: the short way to the end orientation, or through the Euler

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Maths;
-
 namespace Engine.Tweening;
 
 /// <summary>The arithmetic a value tween needs of its value type. Lerp must not clamp: loops that

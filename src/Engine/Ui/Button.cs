@@ -1,6 +1,3 @@
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Ui;
 
 /// <summary>A control that calls its listeners when pressed and released on it.</summary>

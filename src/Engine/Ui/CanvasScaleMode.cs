@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Rendering;
-
 namespace Engine.Ui;
 
 /// <summary>How a canvas scaler picks the scale.</summary>

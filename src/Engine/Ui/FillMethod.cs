@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Maths;
-using Engine.Rendering;
-
 namespace Engine.Ui;
 
 /// <summary>Which way a filled image grows with its fill amount.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-
 namespace Engine.Ui;
 
 /// <summary>Lays children in a row (horizontal) or a column (vertical).</summary>

@@ -1,6 +1,3 @@
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Ui;
 
 /// <summary>The immediate-mode requests of one frame; cleared as each frame's input is processed.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-
 namespace Engine.Ui;
 
 /// <summary>Inner margins of a layout group, in canvas units.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Ui;
 
 /// <summary>An edge of a parent rectangle, for placing a child against it.</summary>

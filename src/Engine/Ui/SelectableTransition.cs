@@ -1,6 +1,3 @@
-using Engine.Core;
-using Engine.Maths;
-
 namespace Engine.Ui;
 
 public enum SelectableTransition { None, ColourTint }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Maths;
-
 namespace Engine.Ui;
 
 /// <summary>Where text (or a layout's children) sits inside a rectangle.</summary>

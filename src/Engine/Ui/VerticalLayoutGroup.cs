@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-
 namespace Engine.Ui;
 
 /// <summary>Children in a column, top to bottom.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>What keeps an obstacle moving.</summary>
 public enum MoverKind
 {

@@ -1,4 +1,2 @@
-using System.Numerics;
-
 /// <summary>How an obstacle looks.</summary>
 public enum ObstacleLook { Wall, LowBar, Saw, Hammer, SpikeBall, Spikes, Pendulum, Barrier, Roller, Axe, Spring, Panel }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>What a piece of a track module is.</summary>
 public enum PieceKind
 {

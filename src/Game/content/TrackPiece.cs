@@ -1,5 +1,3 @@
-using System.Numerics;
-
 /// <summary>One piece of a module, in the module's own frame: x across (-6..6), z along from the module's start.</summary>
 public sealed record TrackPiece(PieceKind Kind, float X, float Z)
 {

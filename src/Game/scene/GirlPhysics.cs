@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
 using static SceneParts;
 
 /// <summary>The character's contact zone: the track's pickups, gates and obstacles react to it.</summary>

@@ -1,8 +1,3 @@
-using System.Runtime.CompilerServices;
-using Engine.Core;
-using Engine.Interop;
-using Engine.Overlay;
-
 namespace Platform.Ads;
 
 /// <summary>The five ad kinds of the AdMob-type plugin.</summary>

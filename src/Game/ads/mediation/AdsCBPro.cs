@@ -1,6 +1,3 @@
-using Engine.Core;
-using Engine.Diagnostics;
-
 namespace trovan.sdk;
 
 /// <summary>One queued closure with its delay.</summary>

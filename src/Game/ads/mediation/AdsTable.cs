@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Text;
-using Engine.Core;
-using Engine.Routines;
-using Engine.Storage;
-
 namespace trovan.sdk;
 
 /// <summary>Registered adapters by network type id, enumerated in the order they were registered.</summary>

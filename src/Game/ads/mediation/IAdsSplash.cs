@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Text;
-using Engine.Core;
-using Engine.Routines;
-using Engine.Storage;
-
 namespace trovan.sdk;
 
 /// <summary>An adapter that can be asked for a splash ad.</summary>

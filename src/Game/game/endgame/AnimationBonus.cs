@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Resources;
 using Engine.Routines;
 
 /// <summary>The bonus stage's couple and its choice buttons: the mini-game buttons and the five

@@ -1,11 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
-using Engine.Audio;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 using static SceneParts;
 
 /// <summary>Poses a boss built from primitives after its animator's state: fists forward on a blow,

@@ -1,12 +1,5 @@
-using System.Globalization;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Timing;
-using trovan.sdk;
 
 /// <summary>The ring's billboard spots.</summary>
 public class BoxingRing : Component

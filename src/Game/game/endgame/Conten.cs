@@ -1,9 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Resources;
-using Engine.Routines;
 
 /// <summary>The holder of the bonus stage's content buttons.</summary>
 public class Conten : Component

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Engine.Animation;
-using Engine.Audio;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 using static SceneParts;
 
 /// <summary>Keeps a flat shadow on the first solid surface below its target.</summary>

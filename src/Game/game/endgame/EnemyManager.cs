@@ -1,12 +1,6 @@
-using System.Globalization;
-using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Timing;
-using trovan.sdk;
 
 /// <summary>A boss's fight side: its health, the damage waiting to land, and the ragdoll bodies.</summary>
 public class EnemyManager : Component

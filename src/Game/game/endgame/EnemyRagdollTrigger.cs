@@ -1,12 +1,5 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Timing;
-using trovan.sdk;
 
 /// <summary>The thud of a boss's ragdoll on the plates, at most once a second for all bosses.</summary>
 public class EnemyRagdollTrigger : Component

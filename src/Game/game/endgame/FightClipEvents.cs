@@ -1,12 +1,4 @@
-using System.Globalization;
-using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Timing;
-using trovan.sdk;
 
 /// <summary>The character's fight clips as they play: each blow lands part-way through its clip and
 /// frees the next blow near its end. The run's animator keeps only the state it plays, so this

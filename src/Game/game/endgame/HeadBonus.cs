@@ -1,9 +1,5 @@
-using System.Collections;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Resources;
-using Engine.Routines;
 
 /// <summary>The boss girl's head item on the bonus stage.</summary>
 public class HeadBonus : Singleton<HeadBonus>

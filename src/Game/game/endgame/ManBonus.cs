@@ -1,9 +1,5 @@
-using System.Collections;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Resources;
-using Engine.Routines;
 
 /// <summary>A part of the couple that goes back to where it stood whenever it is shown again.</summary>
 public class ManBonus : Component

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Physics;

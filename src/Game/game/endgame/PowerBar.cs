@@ -1,9 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
 using trovan.sdk;

@@ -1,11 +1,5 @@
-using System.Collections;
 using System.Numerics;
-using Engine.Animation;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Physics;
-using Engine.Routines;
-using trovan.sdk;
 using Engine.Tweening;
 
 /// <summary>The multiplier arrow of the bonus stage.</summary>

@@ -1,8 +1,5 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Routines;
 using Engine.Timing;
 using Engine.Tweening;
 

@@ -1,12 +1,4 @@
-using System.Collections;
-using System.Numerics;
-using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Routines;
-using Engine.Timing;
 using Engine.Tweening;
 
 internal static class ColliderExtensions

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;

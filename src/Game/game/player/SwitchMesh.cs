@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
-using Engine.Timing;
 using Engine.Tweening;
 
 /// <summary>Switches the character's body and outfit meshes.</summary>

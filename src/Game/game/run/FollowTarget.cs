@@ -1,8 +1,4 @@
 using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
-using Engine.Resources;
-using Engine.Timing;
 
 /// <summary>Follows the character along the ground.</summary>
 public class FollowTarget : Component

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Rendering;
-using Engine.Timing;
 using Engine.Tweening;
 
 /// <summary>The camera mode.</summary>

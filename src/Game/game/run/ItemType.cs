@@ -1,4 +1,1 @@
-using Engine.Core;
-using Engine.Physics;
-
 public enum ItemType { KEY = 0, GIFT = 1, COIN = 2, STICK = 3 }

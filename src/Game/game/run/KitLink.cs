@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Storage;
 using trovan.sdk;
 
 /// <summary>The runner's one door to the kit's services (levels, stored settings, analytics, device,

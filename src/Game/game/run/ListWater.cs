@@ -1,8 +1,5 @@
 using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
 using Engine.Resources;
-using Engine.Timing;
 
 /// <summary>The copies of the water plane along the track; only the two around the character show.</summary>
 public class ListWater : Component

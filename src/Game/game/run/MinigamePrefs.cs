@@ -1,7 +1,4 @@
-using System.Globalization;
-using Engine.Core;
 using Engine.Storage;
-using trovan.sdk;
 
 /// <summary>The two stored flags that the runner shares with the mini-games.</summary>
 public static class MinigamePrefs

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Timing;
 
 /// <summary>Gravity of the run, kept where physics will read it.</summary>
 internal static class RunPhysics

@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine.Core;
-using Engine.Storage;
 using trovan.sdk;
 
 /// <summary>The stored settings and progress values the runner uses: the kit's typed keys.</summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Timing;
 
 /// <summary>The four graphics presets.</summary>
 public class SetUpQuality : Singleton<SetUpQuality>

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Rendering;
-using Engine.Storage;
-using Engine.Timing;
 using Engine.Tweening;
 
 /// <summary>One filled bar of the look sign: a quad scaled along x by its fill (0..1).</summary>

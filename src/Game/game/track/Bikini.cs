@@ -1,9 +1,5 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 
 /// <summary>The bikini changer: the pet hides and the item goes up in smoke.</summary>
 public class Bikini : Component

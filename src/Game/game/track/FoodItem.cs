@@ -1,9 +1,5 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 
 /// <summary>A food pickup: sound, then the model goes.</summary>
 public class FoodItem : Component

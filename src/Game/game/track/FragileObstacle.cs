@@ -1,10 +1,5 @@
-using System.Collections;
-using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Routines;
 
 /// <summary>A fragile piece that physics takes over shortly after it appears.</summary>
 public class FragileObstacle : Component

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 
 /// <summary>What a food does to the body shape: fattens or slims by its amount.</summary>
 public class FruitColision : Component

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;

@@ -1,8 +1,5 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
 
 /// <summary>A make-up item (sexy side) or a gym item (sport side) on the track.</summary>

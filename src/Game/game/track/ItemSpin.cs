@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
-using Engine.Resources;
 using static SceneParts;
 
 /// <summary>Turns a pickup's model slowly, so it reads as something to take; only near the

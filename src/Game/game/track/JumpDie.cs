@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
-using Engine.Routines;
 using Engine.Tweening;
 
 /// <summary>The pit under a domino pad: falling in ends the run.</summary>

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Maths;
-using Engine.Rendering;
-using Engine.Storage;
-using Engine.Timing;
 using Engine.Tweening;
 
 /// <summary>The colours the procedural look gives each texture set of the character.</summary>

@@ -1,10 +1,6 @@
-using System.Collections;
-using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Routines;
 
 /// <summary>An obstacle of the track: breaks into its pieces when a fat character or the power spin
 /// smashes it. Type 0 spares a protected character; any other type kills her all the same.</summary>

@@ -1,8 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Core;
-using Engine.Physics;
-using Engine.Routines;
 using Engine.Tweening;
 
 public class Obstacle16_RollingSpikeCylinder_Movement : ObstacleMover

@@ -1,8 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
-using Engine.Routines;
 using Engine.Tweening;
 
 public class Obstacle5_Saw_GoAround : Component { }

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
-using Engine.Routines;
 using Engine.Tweening;
 
 /// <summary>Base of the movers: an endless cycle of timed phases, started at the first frame.</summary>

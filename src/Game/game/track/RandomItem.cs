@@ -1,9 +1,4 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 
 /// <summary>Shows one of two objects at random.</summary>
 public class RandomItem : Component

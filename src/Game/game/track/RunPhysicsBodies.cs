@@ -1,10 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Routines;
 
 /// <summary>Switches bodies to dynamic once the physics bodies are part of the scene.</summary>
 internal static class RunPhysicsBodies

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
 
 /// <summary>Spawns the level's food look: a fruit or a fast-food of the level's kind number.</summary>

@@ -1,8 +1,4 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Maths;
-using Engine.Rendering;
-using Engine.Resources;
 using static SceneParts;
 
 /// <summary>Where the character is along the track, for the pieces that only act near her.</summary>

@@ -1,10 +1,5 @@
-using System.Collections;
-using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Routines;
 
 /// <summary>A pile that collapses the first time anything enters its zone.</summary>
 public class TriggerStuff : Component

@@ -1,9 +1,3 @@
-using System.Collections;
-using System.Numerics;
-using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Rendering;
-using Engine.Routines;
 using Engine.Tweening;
 
 /// <summary>The end of the track reached since the app started (set by the end-of-run fork).</summary>

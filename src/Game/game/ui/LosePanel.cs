@@ -1,9 +1,4 @@
-using System.Collections;
-using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Rendering;
-using Engine.Routines;
 using Engine.Tweening;
 
 /// <summary>The panel after a death: a line of comfort and the way back to the menu.</summary>

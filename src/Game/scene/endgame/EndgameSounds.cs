@@ -1,11 +1,4 @@
-using System.Numerics;
-using Engine.Animation;
 using Engine.Audio;
-using Engine.Core;
-using Engine.Maths;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 using static SceneParts;
 
 /// <summary>The generated clips of the end of a level.</summary>

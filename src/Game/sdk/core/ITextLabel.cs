@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Storage;
-
 namespace trovan.sdk;
 
 /// <summary>A text label whose text the localisation layer can set.</summary>

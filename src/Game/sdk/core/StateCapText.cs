@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Storage;
-
 namespace trovan.sdk;
 
 public enum StateCapText { None = 0, FirstCap = 1, FirstCapOnly = 2, AllCap = 3, AllLow = 4 }

@@ -1,6 +1,3 @@
-using Engine.Diagnostics;
-using Engine.Interop;
-
 namespace trovan.plugin.Android;
 
 /// <summary>The country code the native country lookup answered with.</summary>

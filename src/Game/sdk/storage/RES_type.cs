@@ -1,8 +1,3 @@
-using System.Collections;
-using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Routines;
-
 namespace trovan.sdk;
 
 public enum RES_type { GOLD = 0, CRYSTAL = 1, HEART = 2 }

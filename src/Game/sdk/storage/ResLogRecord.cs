@@ -1,8 +1,3 @@
-using System.Collections;
-using Engine.Core;
-using Engine.Diagnostics;
-using Engine.Routines;
-
 namespace trovan.sdk;
 
 /// <summary>A logged currency change: what the attribution and backend records are made of.</summary>

@@ -1,8 +1,5 @@
 using System.Globalization;
 using Engine.Core;
-using Engine.Rendering;
-using Engine.Storage;
-using Engine.Ui;
 using trovan.sdk;
 
 /// <summary>A five-star rating banner.</summary>
