@@ -1,3 +1,4 @@
+using TestKit;
 using App;
 using Backend;
 using Myapi;
@@ -5,6 +6,7 @@ using trovan.sdk;
 
 namespace App.Tests;
 
+[Collection(Serial.Name)]
 public class BackendOptionsTests
 {
     [Theory]

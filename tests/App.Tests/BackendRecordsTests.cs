@@ -1,9 +1,11 @@
+using TestKit;
 using System.Numerics;
 using System.Text.Json;
 using trovan.sdk;
 
 namespace App.Tests;
 
+[Collection(Serial.Name)]
 public class BackendRecordsTests
 {
     private const string Prize = "Canvas/PanelPrize";

@@ -1,0 +1,6 @@
+using TestKit;
+
+namespace App.Tests;
+
+[CollectionDefinition(Serial.Name, DisableParallelization = true)]
+public sealed class SerialCollection { }
