@@ -98,4 +98,30 @@ public class ProgressScreenshotTests : IDisposable
             Assert.True(gold > 20, $"only {gold} gold pixels of the crown");
         }
     }
+
+    [DisplayFact]
+    public void The_gift_panels_show_the_box_and_the_filled_bar()
+    {
+        var (world, host) = Start(w => w.Prefs.SetInt("ProcessGiftBonus", 80));
+        using (world) using (host)
+        {
+            var ui = world.FindOne<UIController>()!;
+            ui.OpenInGame();
+            host.Frame(world);
+            ui.OpenUIFailLevel();
+            ui.losePanel!.Owner.SetActive(false);
+            ui.bonusGiftPanel!.SetActive(true);
+            var bonus = new Picture(Shoot(world, host, "bonus-gift.png", 120));
+            // The bar is full and green, and the offered head item shows above it.
+            int green = bonus.Where(c => c.G > 0.7f && c.R < 0.4f && c.B < 0.55f).Count();
+            Assert.True(green > 8000, $"only {green} pixels of the full bar");
+            Assert.True(ui.bonusGiftPanel.Transform.Find("ButtonGetIt")!.Owner.ActiveInHierarchy);
+
+            ui.bonusGiftPanel.SetActive(false);
+            ui.surpriseGift!.SetActive(true);
+            var gift = new Picture(Shoot(world, host, "surprise-gift.png", 30));
+            int pink = gift.Where(c => c.R > 0.85f && c.G < 0.5f && c.B > 0.5f).Count();
+            Assert.True(pink > 6000, $"only {pink} pixels of the gift box");
+        }
+    }
 }
