@@ -287,6 +287,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float spacing = pixels * FontSpacing(font);
         var size = Raylib.MeasureTextEx(font, text.Text, pixels, spacing);
         var at = new Vector2(p.X - size.X / 2, screenH - p.Y - size.Y / 2);
+        if (text.Outline is { } rim)
+        {
+            float d = MathF.Max(1, pixels * 0.07f);
+            var c = ToColor(rim);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4;
+                Raylib.DrawTextEx(font, text.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * d, pixels, spacing, c);
+            }
+        }
         Raylib.DrawTextEx(font, text.Text, at, pixels, spacing, ToColor(text.Colour));
     }
 

@@ -13,6 +13,8 @@ public sealed class Text3D : Renderer, IColoured
     /// <summary>The height of a line in world units.</summary>
     public float Size { get => size; set { size = value; Changed(); } }
     public Colour Colour { get; set; } = Colour.White;
+    /// <summary>A rim drawn round the letters, so they read on any ground; null draws none.</summary>
+    public Colour? Outline { get; set; }
 
     public override Bounds LocalBounds
     {

@@ -64,6 +64,8 @@ public static class GameSetup
             title.Size = 0.5f;
             title.Text = "Amateur";
             title.Colour = new Colour(1, 0.5f, 0);
+            // Letters on the pink track need a dark rim to read.
+            title.Outline = new Colour(0.12f, 0.04f, 0.16f, 0.9f);
             Shape(barCanvas, "Back", PrimitiveShape.Quad, new Colour(0.15f, 0.1f, 0.2f, 0.8f), new Vector3(0, 0, 0.02f), new Vector3(2.6f, 0.32f, 1)).Material!.Unlit = true;
             bar.Status = Fill(barCanvas, "Status", new Colour(1, 1, 0), false);
             bar.barSexy = Fill(barCanvas, "BarSexy", new Colour(1, 1, 0), false);

@@ -46,7 +46,11 @@ internal static class RunnerUi
         pulse.Enabled = false;
         power.Owner.AddComponent<BarPulse>().animator = pulse;
         var spin = ButtonAt(ingame, "ButtonPower", "SPIN", new Colour(1f, 0.45f, 0f), bottom(0.88f), new Vector2(120, 64), new Vector2(0, 30), 30);
-        Text(ingame, "Hint", "drag to steer", 28, new Colour(1, 1, 1, 0.85f), bottom(0.5f), new Vector2(400, 40), new Vector2(0, 80), hitsPointer: false);
+        // White on the pink track needs a band to read.
+        var hintBand = Rect(ingame, "HintBand", bottom(0.5f), bottom(0.5f), new Vector2(300, 44), new Vector2(0, 80)).Owner.AddComponent<Image>();
+        hintBand.Colour = new Colour(0.12f, 0.05f, 0.2f, 0.6f);
+        hintBand.RaycastTarget = false;
+        Text(ingame, "Hint", "drag to steer", 28, Colour.White, bottom(0.5f), new Vector2(400, 40), new Vector2(0, 80), hitsPointer: false);
         ingame.SetActive(false);
 
         // ---- lose: the rectangle banner at the top, the normal one at the bottom ----

@@ -7,7 +7,7 @@ internal sealed class SceneLook
     public readonly Material Ground = new(new Colour(0.93f, 0.55f, 0.76f), "Ground");
     public readonly Material GroundSide = new(new Colour(0.62f, 0.36f, 0.72f), "GroundSide");
     public readonly Material Line = new(new Colour(1f, 0.96f, 0.98f), "Line");
-    public readonly Material Obstacle = new(new Colour(0.95f, 0.3f, 0.25f), "MatObs");
+    public readonly Material Obstacle = new(Scenery.ObstacleColours[0], "MatObs");
     public readonly Material Obstacle1 = new(new Colour(0.35f, 0.35f, 0.45f), "MatObs1");
     public readonly Material Metal = new(new Colour(0.8f, 0.82f, 0.88f), "Metal");
     public readonly Material Debris = new(new Colour(0.55f, 0.5f, 0.5f), "Debris");

@@ -22,9 +22,11 @@ internal static class Scenery
         new(0.8f, 0.9f, 1f), new(1f, 0.85f, 0.85f), new(0.9f, 0.6f, 0.6f), new(0.85f, 0.97f, 0.95f), new(0.95f, 0.82f, 0.95f),
     };
 
+    /// <summary>The walls that kill, per level: deep purples, a hue none of her pickups wears, and dark
+    /// enough to stand out on the pink track.</summary>
     public static readonly Colour[] ObstacleColours =
     {
-        new(0.95f, 0.3f, 0.25f), new(0.9f, 0.25f, 0.45f), new(1f, 0.5f, 0.15f), new(0.95f, 0.35f, 0.2f), new(0.85f, 0.2f, 0.55f),
+        new(0.35f, 0.1f, 0.45f), new(0.3f, 0.08f, 0.5f), new(0.4f, 0.1f, 0.42f), new(0.32f, 0.12f, 0.52f), new(0.38f, 0.08f, 0.48f),
     };
 
     public static readonly Colour[] ObstacleColours1 =

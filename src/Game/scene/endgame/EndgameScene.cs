@@ -336,6 +336,7 @@ internal static class EndgameScene
         tutorial.Text = "WHO GETS THE KISS?";
         tutorial.Size = 1.4f;
         tutorial.Colour = new Colour(0.35f, 0.05f, 0.3f);
+        tutorial.Outline = new Colour(1f, 0.95f, 0.98f, 0.9f);
         fb.Toturial = tutorial.Owner;
         // The environments' numbers put the couple 1 to 37 units before its root and the show point
         // 140 to 180 after its parent; these two places keep the couple of every environment in view.
