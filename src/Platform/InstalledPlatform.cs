@@ -3,14 +3,18 @@ namespace Platform;
 /// <summary>What the simulated phone installed into a world.</summary>
 public sealed class InstalledPlatform
 {
-    internal InstalledPlatform(AsyncAnswers answers, NativeHelper native, AnalyticsSdk analytics)
+    internal InstalledPlatform(AsyncAnswers answers, NativeHelper native, AnalyticsSdk analytics, AttributionSdk attribution, GameServices games)
     {
         Answers = answers;
         NativeHelper = native;
         Analytics = analytics;
+        Attribution = attribution;
+        GameServices = games;
     }
 
     public AsyncAnswers Answers { get; }
     public NativeHelper NativeHelper { get; }
     public AnalyticsSdk Analytics { get; }
+    public AttributionSdk Attribution { get; }
+    public GameServices GameServices { get; }
 }

@@ -50,4 +50,17 @@ public sealed class PlatformOptions
 
     /// <summary>The remote fetch fails, as it does offline.</summary>
     public bool RemoteFetchFails { get; init; }
+
+    /// <summary>The install conversion data the attribution SDK delivers ("is_first_launch" is added).</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> ConversionData { get; init; } = new KeyValuePair<string, string>[]
+    {
+        new("af_status", "Non-organic"), new("media_source", "googleadwords_int"), new("campaign", "marla_dash_launch"),
+        new("af_adset", "runner_lookalike"),
+    };
+
+    /// <summary>Real milliseconds from the attribution SDK's start to its conversion data.</summary>
+    public int ConversionDelayMs { get; init; } = 1000;
+
+    /// <summary>The attribution SDK reports a conversion failure instead of data.</summary>
+    public bool ConversionFails { get; init; }
 }

@@ -14,7 +14,11 @@ public static class PlatformSetup
         native.Register(world.Services.Java);
         var analytics = new AnalyticsSdk(world, opts, answers);
         world.Services.Java.RegisterSdk<IAnalyticsSdk>(analytics);
+        var attribution = new AttributionSdk(world, opts, answers);
+        world.Services.Java.RegisterSdk<IAttributionSdk>(attribution);
+        var games = new GameServices(world);
+        games.Register(world.Services.Java);
         Ads.AdmobPlugin.Install(world, answers);
-        return new InstalledPlatform(answers, native, analytics);
+        return new InstalledPlatform(answers, native, analytics, attribution, games);
     }
 }

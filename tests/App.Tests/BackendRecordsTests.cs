@@ -11,7 +11,7 @@ public class BackendRecordsTests
     private const string Prize = "Canvas/PanelPrize";
 
     [Fact]
-    public void A_level_played_from_a_fresh_data_folder_leaves_its_login_resource_and_ad_records_in_the_local_backend()
+    public void A_level_played_from_a_fresh_data_folder_leaves_its_login_conversion_resource_and_ad_records_in_the_local_backend()
     {
         using var g = new ShippedGame();
         var server = Assert.IsType<Backend.BackendServer>(g.Backend.Server);
@@ -45,6 +45,8 @@ public class BackendRecordsTests
         Assert.True(g.StepUntil(() => server.Store.List().Count(r => r.Event == "logResource") == 2 && server.Store.List().Any(r => r.Body.Contains("\"Reward\""))),
             "the records never arrived");
         Assert.True(g.StepUntil(() => server.Store.List().Any(r => r.Event == "login")), "no login record");
+        // The attribution SDK's install data arrive about a second after start and are reported once.
+        Assert.True(g.StepUntil(() => server.Store.List().Any(r => r.Event == "AdsMaxConversionData")), "no conversion record");
 
         var records = server.Store.List();
         var advertisingId = GameHelper.Instance!.AdsIdentify;
@@ -56,6 +58,9 @@ public class BackendRecordsTests
             .Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("dictionaryDetail").GetString()).ToList();
         Assert.Equal(new[] { "EndLevelWin", "X3AtFinishLevel" }, details);
         Assert.StartsWith("{\"country\":", records.Single(r => r.Event == "login").Body);
+        var conversion = JsonDocument.Parse(records.Single(r => r.Event == "AdsMaxConversionData").Body).RootElement;
+        Assert.Equal("googleadwords_int", conversion.GetProperty("media_source").GetString());
+        Assert.Equal((int)MediaSourceType.googleadwords_int, g.Prefs.GetInt("mem_mediatype", -1));
         // The prize panel's interstitial when one was loaded in time, then the rewarded ad for the extra gold, numbered in turn.
         var shows = records.Where(r => r.Event == "logAd").Select(r => JsonDocument.Parse(r.Body).RootElement)
             .Select(a => (a.GetProperty("typeAd").GetString()!, a.GetProperty("where").GetString()!, a.GetProperty("count").GetInt32())).ToList();

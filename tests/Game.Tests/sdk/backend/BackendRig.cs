@@ -17,12 +17,12 @@ internal sealed class BackendRig : IDisposable
     public World World => Host.World;
     public InstalledPlatform Platform { get; }
 
-    public BackendRig(string dataDir, string? backendUrl = null, ScriptedWebHandler? web = null, IPreferenceBackend? prefs = null)
+    public BackendRig(string dataDir, string? backendUrl = null, ScriptedWebHandler? web = null, IPreferenceBackend? prefs = null, PlatformOptions? phone = null)
     {
         Host = new HeadlessHost(1f / 60f, 1, DateTime.UtcNow, prefs ?? new MemoryPreferenceBackend(), dataDir);
         World.MakeCurrent();
         if (web is not null) World.Services.Web.UseHandler(web, disposeHandler: false);
-        Platform = PlatformSetup.Install(World, new PlatformOptions { Scripted = true, CountryCode = "US", LanguageCode = "en" });
+        Platform = PlatformSetup.Install(World, phone ?? new PlatformOptions { Scripted = true, CountryCode = "US", LanguageCode = "en" });
         BackendSettings.For(World).UseBackend(backendUrl ?? "http://127.0.0.1:9");
         SdkFoundation.Build(World);
         var g = GameHelper.Instance!;
