@@ -25,13 +25,15 @@ public sealed class AppOptions
     public int BackendDelayMs { get; private set; }
     /// <summary>Start with the network switched off (F8 in the window switches it).</summary>
     public bool Offline { get; private set; }
+    /// <summary>The loopback port the in-process backend asks for first.</summary>
+    public int BackendPort { get; private set; } = Backend.Program.DefaultPort;
 
     /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
     public const int MaxWindowSide = 8192;
 
     public const string Usage =
         "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
-        "                  [--backend URL] [--backend-fail-rate R] [--backend-delay-ms N] [--offline]\n" +
+        "                  [--backend URL] [--backend-port N] [--backend-fail-rate R] [--backend-delay-ms N] [--offline]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
@@ -41,6 +43,7 @@ public sealed class AppOptions
         "  --msaa             smooth edges with 4x multisampling\n" +
         "  --test-scene       show the drawing test scene instead of the game\n" +
         "  --backend URL      send the backend records to URL instead of the local backend\n" +
+        "  --backend-port N   loopback port of the local backend (default 5180; a free one when taken)\n" +
         "  --backend-fail-rate R  the local backend fails this share (0 to 1) of its answers\n" +
         "  --backend-delay-ms N   the local backend waits N ms before every answer\n" +
         "  --offline          start with the network switched off (in the window F8 switches it, F9 raises low memory)";
@@ -104,6 +107,7 @@ public sealed class AppOptions
                 case "--data-dir": DataDir = Name(); break;
                 case "--backend": BackendUrl = Address(); break;
                 case "--backend-delay-ms": BackendDelayMs = Number(0); break;
+                case "--backend-port": BackendPort = Number(1, 65535); break;
                 case "--backend-fail-rate":
                     var r = Value();
                     BackendFailRate = double.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate is >= 0 and <= 1

@@ -5,7 +5,7 @@ using Myapi;
 namespace App;
 
 /// <summary>The backend the game talks to: the one given with --backend, else one started in-process on
-/// loopback over the data folder's "backend", on its usual port when free and any free port otherwise.</summary>
+/// loopback over the data folder's "backend", on its port when free and any free port otherwise.</summary>
 internal sealed class BackendLink : IDisposable
 {
     private BackendLink(string? url, BackendServer? server)
@@ -32,8 +32,13 @@ internal sealed class BackendLink : IDisposable
         try
         {
             BackendServer server;
-            try { server = BackendServer.Start(settings(Backend.Program.DefaultPort)); }
-            catch (IOException) { server = BackendServer.Start(settings(0)); }
+            try { server = BackendServer.Start(settings(options.BackendPort)); }
+            catch (IOException)
+            {
+                server = BackendServer.Start(settings(0));
+                // Kept records carry the address they were first sent to.
+                stderr.WriteLine($"Port {options.BackendPort} is taken; the local backend listens on {server.BaseUrl}, and records kept for the usual port wait until it is free.");
+            }
             return new BackendLink(server.BaseUrl, server);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)

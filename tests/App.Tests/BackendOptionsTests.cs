@@ -16,6 +16,7 @@ public class BackendOptionsTests
     [InlineData(new[] { "--backend-fail-rate", "1.5" }, "from 0 to 1")]
     [InlineData(new[] { "--backend-fail-rate", "half" }, "from 0 to 1")]
     [InlineData(new[] { "--backend-delay-ms", "-3" }, "at least 0")]
+    [InlineData(new[] { "--backend-port", "70000" }, "from 1 to 65535")]
     public void Malformed_backend_options_are_refused_with_a_clear_message(string[] args, string message)
     {
         Assert.False(AppOptions.TryParse(args, out _, out var error));

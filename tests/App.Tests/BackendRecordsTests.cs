@@ -77,7 +77,12 @@ public class BackendRecordsTests
         var dir = Path.Combine(Path.GetTempPath(), "shipped-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using (var first = new ShippedGame(dir, new[] { "--backend-fail-rate", "1" }))
+            // Kept records carry their address, so both starts use one port.
+            var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            listener.Start();
+            string port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port.ToString();
+            listener.Stop();
+            using (var first = new ShippedGame(dir, new[] { "--backend-port", port, "--backend-fail-rate", "1" }))
             {
                 foreach (var (gold, why) in new[] { (30, "OpenChest"), (-10, "UpgradeAtk"), (5, "OpenSurpriseGift") })
                     GameRes.AddRes(RES_type.GOLD, gold, why, isLog: true);
@@ -86,7 +91,8 @@ public class BackendRecordsTests
             }
             Assert.Contains(File.ReadAllLines(Path.Combine(dir, "log.dat")), l => l.Contains("UpgradeAtk"));
 
-            using var second = new ShippedGame(dir, Array.Empty<string>());
+            using var second = new ShippedGame(dir, new[] { "--backend-port", port });
+            Assert.EndsWith(":" + port, second.Backend.Url);
             var server = second.Backend.Server!;
             // The start-up routine sends its login, then the kept records one after another.
             Assert.True(second.StepUntil(() => server.Store.List().Count(r => r.Event == "logResource") == 3 && !Myapi.LogEventApi.Instance().IsResending
