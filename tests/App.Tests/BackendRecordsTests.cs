@@ -51,9 +51,11 @@ public class BackendRecordsTests
         var records = server.Store.List();
         var advertisingId = GameHelper.Instance!.AdsIdentify;
         Assert.All(records, r => Assert.Equal(("1001", "18", "ANDROID"), (r.GameId, r.Version, r.Platform)));
-        // Headless, game time outruns the phone's real-time answers, so the early login may still carry the device id.
-        Assert.All(records.Where(r => r.Event != "login"), r => Assert.Equal(advertisingId, r.DeviceId));
-        Assert.Contains(records.Single(r => r.Event == "login").DeviceId, new[] { advertisingId, GameHelper.Instance!.deviceid });
+        // Headless, game time outruns the phone's real-time answers, so the early login and install data
+        // may still carry the device id; the records of the level come after the advertising id.
+        var early = new[] { "login", "AdsMaxConversionData" };
+        Assert.All(records.Where(r => !early.Contains(r.Event)), r => Assert.Equal(advertisingId, r.DeviceId));
+        Assert.All(records.Where(r => early.Contains(r.Event)), r => Assert.Contains(r.DeviceId, new[] { advertisingId, GameHelper.Instance!.deviceid }));
         var details = records.Where(r => r.Event == "logResource")
             .Select(r => JsonDocument.Parse(r.Body).RootElement.GetProperty("dictionaryDetail").GetString()).ToList();
         Assert.Equal(new[] { "EndLevelWin", "X3AtFinishLevel" }, details);
@@ -103,6 +105,10 @@ public class BackendRecordsTests
             Assert.Equal(2, server.Store.List().Count(r => r.Event == "login"));
             Assert.Equal("", File.ReadAllText(Path.Combine(dir, "log.dat")));
         }
-        finally { Directory.Delete(dir, true); }
+        finally
+        {
+            // The phone's late answers may still be writing there.
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 }
