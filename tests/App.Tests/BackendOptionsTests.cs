@@ -65,4 +65,20 @@ public class BackendOptionsTests
         Assert.True(times[0].Ok);
         Assert.InRange(times[0].Ms - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), -60_000, 60_000);
     }
+
+    [Fact]
+    public void Offline_the_records_wait_in_the_retry_file_and_go_after_the_next_success_once_the_network_is_back()
+    {
+        using var g = new ShippedGame("--offline");
+        var server = g.Backend.Server!;
+        GameRes.AddRes(RES_type.GOLD, 7, "OpenChest", isLog: true);
+        Assert.True(g.StepUntil(() => LogEventApi.Instance().listQueueLog.Any(r => r.jsonData.Contains("OpenChest"))));
+        Assert.Empty(server.Store.List());
+
+        g.World.Services.Web.Offline = false;
+        LogEventApi.Instance().logLogin();
+        Assert.True(g.StepUntil(() => LogEventApi.Instance().listQueueLog.Count == 0 && !LogEventApi.Instance().IsResending
+            && server.Store.List().Any(r => r.Body.Contains("OpenChest"))), "the kept records never went");
+        Assert.Single(server.Store.List(), r => r.Body.Contains("OpenChest"));
+    }
 }
