@@ -39,7 +39,7 @@ internal static class BlowDuelScene
         gm.cameraFoloow = follow;
 
         // ---- the tube on its stands ----
-        var glass = new Colour(0.75f, 0.9f, 1f, 0.35f);
+        var glass = new Colour(0.55f, 0.8f, 1f, 0.5f);
         var tube = Shape(root, "Tube", PrimitiveShape.Cylinder, glass, new Vector3(0, MouthHeight, 0), new Vector3(0.55f, 1.85f, 0.55f));
         tube.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         foreach (float x in new[] { -1f, 1f })
@@ -93,14 +93,15 @@ internal static class BlowDuelScene
     /// <summary>Fans in a row behind the tube, girls and boys in turn.</summary>
     private static void Crowd(SceneObject root)
     {
+        // Small and low enough that their heads stay under the tube in the duel's view.
         var crowd = Node("Crowd", root, new Vector3(0, 0, 5));
         Colour[] shirts = { new(0.3f, 0.6f, 0.95f), new(0.95f, 0.55f, 0.2f), new(0.4f, 0.85f, 0.5f) };
         Colour[] hairs = { new(0.95f, 0.8f, 0.3f), new(0.25f, 0.12f, 0.08f), new(0.8f, 0.25f, 0.2f) };
         for (int i = 0; i < 8; i++)
         {
             bool male = i % 2 == 1;
-            var (fig, _, model) = DuelFigures.Girl(crowd, "Fan" + i, Colour.White, hairs[0], DuelClips.Crowd(), 1.6f);
-            fig.Transform.LocalPosition = new Vector3(-5.6f + 1.6f * i, 0, (i % 3) * 0.8f);
+            var (fig, _, model) = DuelFigures.Girl(crowd, "Fan" + i, Colour.White, hairs[0], DuelClips.Crowd(), 0.95f);
+            fig.Transform.LocalPosition = new Vector3(-4.9f + 1.4f * i, 0, (i % 3) * 0.6f);
             fig.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
             var fan = fig.AddComponent<CrowdAnimator>();
             fan.male = male;
