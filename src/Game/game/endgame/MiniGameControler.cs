@@ -176,6 +176,8 @@ public class MiniGameControler : Component
 
     private IEnumerator Return()
     {
+        // A win reported while a launch is still fading in comes back once the game stands.
+        while (Launching) yield return null;
         StartRoutine(CurtainBlink());
         yield return new WaitSeconds(0.5f);
         var ab = animationBonus ?? AnimationBonus.Instance;

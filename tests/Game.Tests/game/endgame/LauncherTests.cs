@@ -57,6 +57,22 @@ public class LauncherTests
         Assert.Empty(s.World.FindAll<PH.PunchHopper>());
     }
 
+    [Fact]
+    public void A_win_reported_while_the_launch_fades_in_comes_back_once_the_game_stands()
+    {
+        using var s = new RunnerScenario();
+        ToChoice(s);
+        var launcher = s.World.FindOne<MiniGameControler>()!;
+        launcher.PlayGame(3);
+        s.Step();
+        s.World.FindOne<FinalBonus>()!.WinMiniGame(0);
+        Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/Actions"), 5), "the actions never came");
+        Assert.False(launcher.MiniGame!.ActiveSelf);
+        Assert.False(s.IsShowing("KnifeDuelCanvas"));
+        s.Press(ActionButton + "0");
+        Assert.True(s.RunUntil(() => s.IsShowing(EndgameRig.Prize), 20), "the prize panel never opened");
+    }
+
     [Theory]
     // skin id, head id, outfit shown, head shown (four outfits, eight heads)
     [InlineData(1, 6, 1, 6)]
