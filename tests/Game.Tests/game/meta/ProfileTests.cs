@@ -121,4 +121,25 @@ public class ProfileTests
         Assert.Same(keys.hideKey, names[2]);
         Assert.True(s.IsShowing(Menu + "/KeyCounter"));
     }
+
+    [Fact]
+    public void In_the_shipped_game_a_free_upgrade_plays_a_rewarded_ad_and_raises_the_level()
+    {
+        using var g = new ShippedGame();
+        g.WaitForBanner(Engine.Overlay.OverlayBannerKind.Collapsible);
+        g.Find<PlayerStats>().AddGold(40, "Test");
+        g.Press(Buttons[0]);
+        Assert.Equal("FREE", g.UiText(Buttons[0] + "/Price"));
+        Assert.True(g.Pump(() => AdsHelper.Instance!.isGift4Show(true)), "no rewarded ad loaded");
+        g.Press(Buttons[0]);
+        // Watched to the end, as a player earns the reward (the plugin puts it up from its own thread).
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (!g.Ads.RewardEarned && DateTime.UtcNow < until) { g.Step(); Thread.Sleep(1); }
+        Assert.True(g.Ads.RewardEarned, "no rewarded ad was watched");
+        Assert.True(g.Ads.PressClose());
+        Assert.True(g.Pump(() => g.Prefs.GetInt("level_attack", 1) == 3), "the watched ad did not raise the level");
+        Assert.Equal(20, PlayerStats.Gold);
+        Assert.Contains("button_upgrade_coin_click", g.AnalyticsEvents);
+        Assert.Equal("60", g.UiText(Buttons[0] + "/Price"));
+    }
 }
