@@ -27,13 +27,15 @@ public sealed class AppOptions
     public bool Offline { get; private set; }
     /// <summary>The loopback port the in-process backend asks for first.</summary>
     public int BackendPort { get; private set; } = Backend.Program.DefaultPort;
+    /// <summary>The simulated phone's country (two letters, upper case); null takes the system's region.</summary>
+    public string? Country { get; private set; }
 
     /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
     public const int MaxWindowSide = 8192;
 
     public const string Usage =
         "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
-        "                  [--backend URL] [--backend-port N] [--backend-fail-rate R] [--backend-delay-ms N] [--offline]\n" +
+        "                  [--backend URL] [--backend-port N] [--backend-fail-rate R] [--backend-delay-ms N] [--offline] [--country CC]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
@@ -46,7 +48,8 @@ public sealed class AppOptions
         "  --backend-port N   loopback port of the local backend (default 5180; a free one when taken)\n" +
         "  --backend-fail-rate R  the local backend fails this share (0 to 1) of its answers\n" +
         "  --backend-delay-ms N   the local backend waits N ms before every answer\n" +
-        "  --offline          start with the network switched off (in the window F8 switches it, F9 raises low memory)";
+        "  --offline          start with the network switched off (in the window F8 switches it, F9 raises low memory)\n" +
+        "  --country CC       the simulated phone's country, two letters (default: the system's region)";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {
@@ -108,6 +111,11 @@ public sealed class AppOptions
                 case "--backend": BackendUrl = Address(); break;
                 case "--backend-delay-ms": BackendDelayMs = Number(0); break;
                 case "--backend-port": BackendPort = Number(1, 65535); break;
+                case "--country":
+                    var c = Value();
+                    Country = c.Length == 2 && c.All(char.IsAsciiLetter)
+                        ? c.ToUpperInvariant() : throw new FormatException($"{a} needs a two-letter country code, not \"{c}\".");
+                    break;
                 case "--backend-fail-rate":
                     var r = Value();
                     BackendFailRate = double.TryParse(r, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) && rate is >= 0 and <= 1

@@ -32,7 +32,7 @@ public static class Launcher
             using var host = new HeadlessHost(1f / 60f, options.Seed, DateTime.UtcNow, prefs, dataDir, options.Width, options.Height, log: folder.Log);
             backend.Apply(host.World);
             ApplyNetwork(host.World, options);
-            BuildScene(host.World, options.TestScene);
+            BuildScene(host.World, options.TestScene, options);
             // Nobody presses a close button here, so a full-screen ad closes by itself once its reward is due.
             if (Platform.Ads.AdmobPlugin.For(host.World)?.Settings is { AutoCloseMs: 0 } ads) ads.AutoCloseMs = ads.RewardedCountdownMs + 1000;
             int frames = options.Frames ?? 600;
@@ -69,7 +69,7 @@ public static class Launcher
         if (window.FontPath is null) stderr.WriteLine("No system font was found; the built-in font is used.");
         backend.Apply(world);
         ApplyNetwork(world, options);
-        BuildScene(world, options.TestScene);
+        BuildScene(world, options.TestScene, options);
         window.Run(world, options.Frames, options.Screenshot);
         if (options.Screenshot is null) return 0;
         // The host has said why in the log, which reaches standard error.
@@ -81,11 +81,18 @@ public static class Launcher
     /// <summary>The network as the command line asks: on, or switched off.</summary>
     internal static void ApplyNetwork(World world, AppOptions options) => world.Services.Web.Offline = options.Offline;
 
+    private const string KeptCountryKey = "mem_countryCode";
+
     /// <summary>The simulated phone, then the game's scene (or the drawing test scene).</summary>
-    internal static void BuildScene(World world, bool testScene)
+    internal static void BuildScene(World world, bool testScene, AppOptions? options = null)
     {
         if (testScene) { TestScene.Build(world); return; }
-        PlatformSetup.Install(world);
+        if (options?.Country is { } country && world.Prefs.GetString(KeptCountryKey, "") != country.ToLowerInvariant())
+        {
+            // The kit asks the phone for its country only while it keeps none: forget it, so the new one is asked for.
+            world.Prefs.DeleteKey(KeptCountryKey);
+        }
+        PlatformSetup.Install(world, new PlatformOptions { CountryCode = options?.Country });
         GameSetup.Register(world);
         world.Services.Scenes.Load(world, GameSetup.SceneName);
     }

@@ -146,20 +146,41 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         private set { lock (gate) lastFetch = value; }
     }
 
+    /// <summary>Fetches from the console (the options' values, then the data folder's remote-config.json
+    /// over them), read afresh at each fetch unless the last fetch is younger than the cache lifetime.
+    /// A file that can't be used fails the fetch, as a server's garbled answer would.</summary>
     public void FetchRemoteConfig(TimeSpan cacheLifetime, Action<bool> done)
     {
-        LastFetch = LastFetch with { Status = RemoteFetchStatus.Pending };
-        answers.Later(opts.RemoteFetchMs, () =>
+        var before = LastFetch;
+        long now = world.WallClock.UtcNowMs;
+        if (cacheLifetime > TimeSpan.Zero && before.Status == RemoteFetchStatus.Success && now - before.FetchTimeMs < cacheLifetime.TotalMilliseconds)
         {
-            if (opts.RemoteFetchFails)
-                LastFetch = new RemoteFetchInfo(RemoteFetchStatus.Failure, RemoteFetchFailure.Error, LastFetch.FetchTimeMs, 0);
+            world.Log.Info("analytics: remote configuration taken from the cache");
+            answers.Later(0, () => world.Post(() => done(true)));
+            return;
+        }
+        var file = RemoteConfigFile.Read(world);
+        if (file.Problem is { } problem)
+            world.Log.Warning($"analytics: {RemoteConfigFile.FileName} in the data folder can't be used ({problem}); the fetch fails and the stored configuration stays.");
+        bool fails = opts.RemoteFetchFails || file.Fail || file.Problem is not null;
+        LastFetch = before with { Status = RemoteFetchStatus.Pending };
+        if (opts.RemoteFetchHangs || file.Hang)
+        {
+            world.Log.Info("analytics: the remote fetch hangs");
+            return;
+        }
+        var values = new Dictionary<string, string>(opts.RemoteConfig);
+        foreach (var kv in file.Values) values[kv.Key] = kv.Value;
+        answers.Later(file.DelayMs ?? opts.RemoteFetchMs, () =>
+        {
+            if (fails)
+                LastFetch = new RemoteFetchInfo(RemoteFetchStatus.Failure, RemoteFetchFailure.Error, before.FetchTimeMs, 0);
             else
             {
-                lock (gate) fetched = new Dictionary<string, string>(opts.RemoteConfig);
+                lock (gate) fetched = values;
                 LastFetch = new RemoteFetchInfo(RemoteFetchStatus.Success, RemoteFetchFailure.None, world.WallClock.UtcNowMs, 0);
             }
-            bool ok = !opts.RemoteFetchFails;
-            world.Post(() => done(ok));
+            world.Post(() => done(!fails));
         });
     }
 

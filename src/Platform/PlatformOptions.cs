@@ -45,7 +45,7 @@ public sealed class PlatformOptions
     /// <summary>What the analytics SDK's start-up check answers.</summary>
     public SdkDependencyStatus AnalyticsDependencyStatus { get; init; } = SdkDependencyStatus.Available;
 
-    /// <summary>Remote values the analytics SDK's fetch brings.</summary>
+    /// <summary>Remote values the analytics SDK's fetch brings; the data folder's remote-config.json goes over them.</summary>
     public IReadOnlyDictionary<string, string> RemoteConfig { get; init; } = new Dictionary<string, string>();
 
     /// <summary>The remote fetch fails, as it does offline.</summary>
@@ -63,4 +63,6 @@ public sealed class PlatformOptions
 
     /// <summary>The attribution SDK reports a conversion failure instead of data.</summary>
     public bool ConversionFails { get; init; }
+    /// <summary>The remote fetch never answers.</summary>
+    public bool RemoteFetchHangs { get; init; }
 }

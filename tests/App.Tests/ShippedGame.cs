@@ -18,7 +18,7 @@ internal sealed class ShippedGame : Scenario
         Backend = BackendLink.Open(options, World.Services.Data.Root, TextWriter.Null);
         Backend.Apply(World);
         Launcher.ApplyNetwork(World, options);
-        Launcher.BuildScene(World, testScene: false);
+        Launcher.BuildScene(World, testScene: false, options);
         Step();
         // The splash waits for the phone's answers in real time, as a player does.
         Assert.True(StepUntil(() => Step10() && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }), "the splash never ended");

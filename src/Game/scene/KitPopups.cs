@@ -6,7 +6,7 @@ using trovan.sdk;
 using static UiParts;
 
 /// <summary>The templates of the kit's popups, loaded by path: the splash with its loading bar, the
-/// no-connection popup, the purchases-not-supported popup and the rate prompt.</summary>
+/// no-connection popup, the purchases-not-supported popup, the rate prompt and the update popup.</summary>
 internal static class KitPopups
 {
     public static readonly Colour Shade = new(0.08f, 0.04f, 0.12f, 0.7f), Card = new(0.2f, 0.1f, 0.3f, 0.96f), Gold = new(1f, 0.8f, 0.2f);
@@ -18,6 +18,7 @@ internal static class KitPopups
         res.RegisterTemplate(KitPopupPaths.NotConnection, NotConnection);
         res.RegisterTemplate(KitPopupPaths.NotSupportIAP, NotSupportIAP);
         res.RegisterTemplate(KitPopupPaths.Rate, Rate);
+        res.RegisterTemplate(KitPopupPaths.Update, Update);
     }
 
     /// <summary>A root that covers its parent, with a backdrop that takes every press under it.</summary>
@@ -103,6 +104,27 @@ internal static class KitPopups
         ctr.Rate = ButtonAt(card, "ButtonRate", "RATE", Pink, new Vector2(0.7f, 0.16f), new Vector2(240, 90), Vector2.Zero, 40, captionHitsPointer: false);
         ctr.Close = ButtonAt(card, "ButtonLater", "LATER", Violet, new Vector2(0.3f, 0.16f), new Vector2(240, 90), Vector2.Zero, 40, captionHitsPointer: false);
         BackClose.On(root, ctr.Close);
+        return root;
+    }
+
+    public const string UpdateTitle = "NEW VERSION!";
+    public const string UpdateMessage = "A new version of Marla Dash is out, with new looks and levels. Update now!";
+
+    /// <summary>A card with the update button at its foot and a close cross in its corner (hidden for a forced update).</summary>
+    private static SceneObject Update(World world)
+    {
+        var root = Cover(world, "PopupUpdate", Shade);
+        var card = CardAt(root, new Vector2(620, 560));
+        var title = Text(card, "Title", UpdateTitle, 52, Gold, new Vector2(0.5f, 0.83f), new Vector2(520, 80), Vector2.Zero, hitsPointer: false);
+        var des = Text(card, "Description", UpdateMessage, 32, Cream, new Vector2(0.5f, 0.52f), new Vector2(540, 220), Vector2.Zero, hitsPointer: false);
+        var update = ButtonAt(card, "ButtonUpdate", "UPDATE", Pink, new Vector2(0.5f, 0.15f), new Vector2(300, 96), Vector2.Zero, 44, captionHitsPointer: false);
+        var close = ButtonAt(card, "ButtonClose", "X", Violet, new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(-50, -50), 40, captionHitsPointer: false);
+        var ctr = root.AddComponent<UpdateGameController>();
+        ctr.txtTitle = title;
+        ctr.txtDes = des;
+        ctr.btClose = close.Owner;
+        update.OnClick.AddListener(ctr.onClickUpdate);
+        close.OnClick.AddListener(ctr.onclickClose);
         return root;
     }
 }

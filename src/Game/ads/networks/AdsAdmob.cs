@@ -7,6 +7,11 @@ public class AdsAdmob : AdsBase
     public ListAdsGroup listBannerGroup = new(), listBannerClGroup = new(), listBannerRectGroup = new();
     public ListAdsECPM listNativeEcpm = new(), listFullEcpm = new(), listGiftEcpm = new();
 
+    private static readonly Engine.Core.WorldLocal<string> nativeFloors = new(() => "");
+
+    /// <summary>The native floor list that remote configuration hands over.</summary>
+    public static string stepFloorECPMNative { get => nativeFloors.Value; set => nativeFloors.Value = value ?? ""; }
+
     public override string getname() => "adsmob";
     public override void AdsAwake() { }
     public override void InitAds() { }

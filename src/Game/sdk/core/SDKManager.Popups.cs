@@ -86,6 +86,20 @@ public partial class SDKManager
         StretchOverParent(PopupNotSupportIAP);
     }
 
+    // ---- update ----
+
+    /// <summary>Shows the update popup, made from its template the first time.</summary>
+    public void showUpdate(int verup, int status, string gameid, string link, string title, string des)
+    {
+        if (updateGameController is null || !updateGameController.IsAlive)
+        {
+            updateGameController = Create<UpdateGameController>(KitPopupPaths.Update, canvasUpdate);
+            if (updateGameController is null) return;
+            StretchOverParent(updateGameController.Owner);
+        }
+        updateGameController.showUpdate(verup, status, gameid, link, title, des);
+    }
+
     // ---- rating ----
 
     /// <summary>Offers the rating prompt unless the player has answered it; true when it is shown.</summary>

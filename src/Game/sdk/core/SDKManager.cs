@@ -68,7 +68,7 @@ public partial class SDKManager : Component, IAdsSessionHost
     public int isShowWaitShowfull;
     public int timeOnline { get; set; } = -1;
     public int timeWhenGetOnline { get; set; } = -1;
-    public Component? updateGameController;
+    public UpdateGameController? updateGameController;
 
     private bool isOwner;
 
