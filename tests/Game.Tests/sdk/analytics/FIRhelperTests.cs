@@ -212,9 +212,11 @@ public class FIRhelperTests
     }
 
     [Fact]
-    public void The_remote_configuration_is_fetched_after_start_up_and_tells_its_listeners()
+    public void The_remote_configuration_is_fetched_after_start_up_and_without_the_mediation_its_intake_stops_untold()
     {
         using var k = new KitWorld();
+        var warnings = new List<string>();
+        k.World.Log.AddSink(e => { if (e.Level == Engine.Diagnostics.LogLevel.Warning) warnings.Add(e.Message); });
         int told = 0;
         FIRhelper.CBGetconfig += () => told++;
         AddFir();
@@ -222,7 +224,8 @@ public class FIRhelperTests
         k.Answer(); // start-up
         k.Answer(); // fetch
         k.Step(2); // activation
-        Assert.Equal(1, told);
         Assert.Equal(1, FIRhelper.isFetchConfig);
+        Assert.Equal(0, told);
+        Assert.Contains("kelsi: ex=the ad mediation is missing", warnings);
     }
 }

@@ -40,5 +40,15 @@ internal sealed class RemoteRig : Scenario
         Assert.Equal(1, FIRhelper.isFetchConfig);
     }
 
+    /// <summary>Runs (in long frames) until the splash has given way.</summary>
+    public void PastSplash()
+    {
+        float dt = Host.Dt;
+        Host.Dt = 0.1f;
+        Assert.True(RunUntil(() => SDKManager.Instance.splashLoadingCtr is not { IsAlive: true }, 15), "the splash never ended");
+        Host.Dt = dt;
+        Step();
+    }
+
     public string? Warning(string part) { lock (Warnings) return Warnings.FirstOrDefault(w => w.Contains(part, StringComparison.Ordinal)); }
 }
