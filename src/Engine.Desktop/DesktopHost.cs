@@ -176,6 +176,7 @@ public sealed class DesktopHost : IDisposable
         scene.Draw(world, Width, Height, Font, particles);
         ui.Draw(world, Width, Height);
         AdOverlayPainter.Draw(world, Width, Height, Font);
+        ToastPainter.Draw(world, Width, Height, Font);
         Rlgl.DrawRenderBatchActive();
     }
 

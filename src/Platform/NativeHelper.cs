@@ -27,7 +27,11 @@ public sealed partial class NativeHelper
         this.opts = opts;
         this.answers = answers;
         AppOpen = new SimulatedAppOpenAd(this);
+        Notifications = new LocalNotifications(world);
+        Notifications.Restore();
     }
+
+    internal LocalNotifications Notifications { get; }
 
     /// <summary>The native app-open ad.</summary>
     public SimulatedAppOpenAd AppOpen { get; }
@@ -119,7 +123,12 @@ public sealed partial class NativeHelper
             .Static("fixBannerBug", V, Type.EmptyTypes, _ => null)
             .Static("getFreeMem", I, new[] { O }, _ => Math.Max(1, world.Services.Device.SystemMemoryMb / 3))
             .Static("setupEnviromentNotify", V, new[] { O, S, S }, a => { Record($"notifications set up: activity={a[1]} icon={a[2]}"); return null; })
-            .Static("setupPushNotify", V, new[] { O, S }, a => { Record($"notifications scheduled: {(((string?)a[1])?.Length ?? 0)} chars"); return null; })
+            .Static("setupPushNotify", V, new[] { O, S }, a =>
+            {
+                Record($"notifications scheduled: {(((string?)a[1])?.Length ?? 0)} chars");
+                Notifications.Schedule((string?)a[1]);
+                return null;
+            })
             .Static("switchFlash", V, new[] { O, B }, a => { Record("torch " + ((bool)a[1]! ? "on" : "off")); return null; })
             .Static("ScreenInfo", V, new[] { O }, _ => { Record($"screen {world.Services.Screen.Width}x{world.Services.Screen.Height}"); return null; });
         java.Register(g);

@@ -82,3 +82,34 @@ public class RemoteConfigFileTests : IDisposable
         Assert.Equal(RemoteFetchStatus.Pending, p.Analytics.LastFetch.Status);
     }
 }
+
+public class LocalNotificationTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "phone-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    private static void Schedule(InstalledPlatform p, string json)
+    {
+        using var util = new Engine.Interop.JavaObject("trovan.plugin.util.GameUtil");
+        using var player = new Engine.Interop.JavaClass(Engine.Interop.JavaRegistry.PlayerClassName);
+        using var act = player.GetStatic<Engine.Interop.JavaObject>(Engine.Interop.JavaRegistry.CurrentActivityField);
+        util.CallStatic("setupPushNotify", act, json);
+    }
+
+    [Fact]
+    public void The_phone_keeps_the_schedule_across_starts_and_a_broken_one_leaves_the_old()
+    {
+        using (var first = new Scenario(dataDir: dir))
+        {
+            var p = PlatformSetup.Install(first.World, new PlatformOptions { Scripted = true });
+            Schedule(p, """[{"id":1,"hour":9,"minus":30,"repeat":"","titleNoti":"Morning","msgNoti":"Run"}]""");
+            Schedule(p, """[{"id":1,"hour":"nine"}]""");
+            Assert.Equal("Morning", Engine.Overlay.NotificationToasts.For(first.World).Schedule.Single().Title);
+            Assert.Contains(first.World.Log.Recent, e => e.Message.Contains("not a list of notifications"));
+        }
+        using var second = new Scenario(dataDir: dir);
+        PlatformSetup.Install(second.World, new PlatformOptions { Scripted = true });
+        Assert.Equal("Run", Engine.Overlay.NotificationToasts.For(second.World).Due(new DateTime(2027, 5, 1, 9, 30, 1))?.Message);
+    }
+}

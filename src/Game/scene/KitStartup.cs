@@ -16,6 +16,7 @@ internal static class KitStartup
     {
         KitPopups.Register(world);
         KitFramework.Register(world);
+        NotifySchedule.Register(world);
         using (world.Build())
         {
             var root = new SceneObject("CanvasKit", world, rectTransform: true);

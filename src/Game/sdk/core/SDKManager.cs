@@ -128,6 +128,7 @@ public partial class SDKManager : Component, IAdsSessionHost
         FirstAdGate();
         StartSplash();
         StartRoutine(LoginLog());
+        StartRoutine(setupNotify());
         if (flagNewDay && !isLogRetenrion)
         {
             isLogRetenrion = true;
