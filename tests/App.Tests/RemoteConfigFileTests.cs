@@ -1,10 +1,12 @@
 using System.Text.Json;
 using Engine.Net;
+using TestKit;
 using trovan.sdk;
 
 namespace App.Tests;
 
 /// <summary>The remote-config.json of the data folder, as a player edits it and starts the game.</summary>
+[Collection(Serial.Name)]
 public class RemoteConfigFileTests
 {
     private static string Folder(object remote)
