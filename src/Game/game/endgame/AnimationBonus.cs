@@ -128,7 +128,11 @@ public class AnimationBonus : Component
         var t = attackCharter ? MoveGirl : MoveMan;
         if (t is null) return;
         var to = t.Position + new Vector3(attackCharter ? -100 : 100, 0, 0);
-        StartRoutine(EndTween.JumpTo(t, to, 10, 5));
+        // The blow shows on the one struck: the figure cartwheels away instead of sliding off stiffly.
+        var body = t.ChildCount > 0 ? t.GetChild(0) : t;
+        float spin = attackCharter ? 540 : -540;
+        StartRoutine(EndTween.JumpTo(t, to, 10, 5, onUpdate: () =>
+            body.LocalEulerAngles += new Vector3(0, 0, spin * Engine.Timing.GameTime.Delta)));
     }
 
     /// <summary>Places the couple, the crowd and the camera's show point for the level's environment.</summary>

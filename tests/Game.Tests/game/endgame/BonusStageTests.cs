@@ -60,6 +60,8 @@ public class BonusStageTests
         return Stage(s);
     }
 
+    private static float Vector3Distance(System.Numerics.Vector3 a, System.Numerics.Vector3 b) => System.Numerics.Vector3.Distance(a, b);
+
     private static void StopArrowAt(RunnerScenario s, float angle)
     {
         var spin = s.World.FindOne<Spin>()!;
@@ -152,7 +154,12 @@ public class BonusStageTests
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelChoose/Actions"), 6), "the actions never came");
         Assert.False(s.IsShowing("Canvas/PanelChoose/MiniGames"));
 
+        var man = s.World.FindOne<AnimationBonus>()!.MoveMan!;
+        var manAt = man.Position;
         s.Press(ActionButton + "4");
+        // Struck, the boy reacts: he tumbles as he flies off, he does not just slide away.
+        Assert.True(s.RunUntil(() => Vector3Distance(man.Position, manAt) > 3, 10), "the boy was never struck");
+        Assert.NotEqual(0f, man.GetChild(0).LocalEulerAngles.Z, 1);
         Assert.True(s.RunUntil(() => s.IsShowing(Prize), 20), "the prize panel never opened");
         Assert.Equal(10, stage.PaidCoin);
         Assert.Equal("VICTORY", s.UiText("Canvas/PanelPrize/Title"));
