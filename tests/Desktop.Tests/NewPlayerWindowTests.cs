@@ -131,6 +131,9 @@ public class NewPlayerWindowTests : IDisposable
         // The needle in a x4 zone as the click lands: the plain ending, without a duel.
         Click("ButtonSpin", () => world.FindOne<Spin>()!.currentPoint = 35);
         Assert.True(world.FindOne<FinalBonus>()!.isEndBonus, "the click on the spin button did not stop the needle");
+        Assert.True(FramesUntil(host, world, () => world.FindOne<FinalBonus>()!.Landed, 900), "she never landed");
+        FramesUntil(host, world, () => false, 90);
+        Shot(host, world, "ending.png");
         bool prize = FramesUntil(host, world, () => ui.prizePanel!.ActiveInHierarchy, 3000);
         if (!prize) Shot(host, world, "stuck.png");
         Assert.True(prize, "no prize panel");
