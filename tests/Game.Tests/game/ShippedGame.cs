@@ -6,7 +6,8 @@ namespace Game.Tests.game;
 
 /// <summary>The game started as the App starts it: a fresh data folder, the simulated phone with its
 /// own timing, and the runner scene loaded by name. The ad plugin's settings file in the data folder
-/// makes ads fill quickly and surely, so a test waits for real banners without waiting long.</summary>
+/// makes ads fill quickly and surely, so a test waits for real banners without waiting long. Its
+/// plugin threads run in real time: a test class using it sits in the serial collection.</summary>
 internal sealed class ShippedGame : Scenario
 {
     public ShippedGame(int width = 540, int height = 960, int level = 1) : base(width: width, height: height)
