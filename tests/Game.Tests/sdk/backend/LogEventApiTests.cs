@@ -20,7 +20,8 @@ public class LogEventApiTests
 
         var rec = Assert.Single(server.Store.List());
         Assert.Equal(("logLevel", "1001", "ads-id-1", "18", "ANDROID", "us"), (rec.Event, rec.GameId, rec.DeviceId, rec.Version, rec.Platform, rec.Country));
-        Assert.InRange(long.Parse(rec.CreateTime) - (rig.World.WallClock.LocalNow.Ticks - DateTime.UnixEpoch.Ticks) / 10_000_000, -5, 0);
+        // The stamp comes from the phone's clock and the check from the engine's: a second boundary may fall between them.
+        Assert.InRange(long.Parse(rec.CreateTime) - (rig.World.WallClock.LocalNow.Ticks - DateTime.UnixEpoch.Ticks) / 10_000_000, -5, 1);
         Assert.Equal("{\"level\":7,\"mode\":\"boss\",\"levelDifficulty\":\"Hard\",\"duration\":\"42\",\"passLevelStatus\":\"WinAgain\",\"where\":\"menu\"}", rec.Body);
         Assert.Empty(rig.RetryLines);
     }
