@@ -17,6 +17,8 @@ internal static class HazardPieces
     {
         var back = Shape(parent, "LimitBack", PrimitiveShape.Cube, new Colour(0.12f, 0.08f, 0.18f), at + new Vector3(0, 0, 0.08f), new Vector3(0.5f * size * text.Length + 0.5f, size * 0.9f, 0.1f));
         back.Material!.Unlit = true;
+        // A sign stands tall over its piece: the piece keeps out of the camera's way once she is past.
+        if (parent.GetComponent<SeeThrough>() is null) parent.AddComponent<SeeThrough>();
         var o = Node("Limit", parent, at);
         var t = o.AddComponent<Text3D>();
         t.Text = text;

@@ -88,6 +88,7 @@ internal static class TrackPieces
         text.Size = 0.9f;
         text.Colour = Colour.White;
         text.Outline = new Colour(0.12f, 0.04f, 0.16f, 0.9f);
+        o.AddComponent<SeeThrough>();
         var gate = o.AddComponent<GateItem>();
         float fill = p.Amount == 0 ? 20 : p.Amount;
         gate.FillChanger = sexy ? fill : -fill;
