@@ -1,3 +1,4 @@
+using static Desktop.Tests.XdoTool;
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
@@ -11,22 +12,6 @@ namespace Desktop.Tests;
 public class DuelMouseWindowTests
 {
     private const int W = 540, H = 960;
-
-    private static void Send(string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
-    }
-
-    private static string WindowId(string title)
-    {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", $"search --sync --name {title}") { RedirectStandardOutput = true })!;
-        var id = p.StandardOutput.ReadLine() ?? "";
-        p.WaitForExit();
-        Assert.NotEmpty(id);
-        return id;
-    }
 
     /// <summary>Moves the mouse to a screen point of the game (origin bottom-left).</summary>
     private static void MoveTo(string window, Vector2 at) => Send($"mousemove --window {window} {(int)at.X} {(int)(H - at.Y)}");

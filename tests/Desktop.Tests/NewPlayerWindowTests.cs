@@ -1,3 +1,4 @@
+using static Desktop.Tests.XdoTool;
 using System.Diagnostics;
 using Engine.Core;
 using Engine.Desktop;
@@ -17,22 +18,6 @@ public class NewPlayerWindowTests : IDisposable
     private readonly string dir = Path.Combine(Path.GetTempPath(), "md-newplayer-" + Guid.NewGuid().ToString("N"));
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
-
-    private static void Send(string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
-    }
-
-    private static string WindowId(string title)
-    {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", $"search --sync --name {title}") { RedirectStandardOutput = true })!;
-        var id = p.StandardOutput.ReadLine() ?? "";
-        p.WaitForExit();
-        Assert.NotEmpty(id);
-        return id;
-    }
 
     private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max)
     {

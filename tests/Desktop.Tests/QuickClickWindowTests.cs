@@ -1,3 +1,4 @@
+using static Desktop.Tests.XdoTool;
 using TestKit;
 using System.Diagnostics;
 using System.Numerics;
@@ -25,22 +26,6 @@ public sealed class SentInputFactAttribute : FactAttribute
 public class QuickClickWindowTests
 {
     private const int W = 300, H = 400;
-
-    private static void Send(string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
-    }
-
-    private static string WindowId(string title)
-    {
-        using var p = Process.Start(new ProcessStartInfo("/usr/bin/xdotool", $"search --sync --name {title}") { RedirectStandardOutput = true })!;
-        var id = p.StandardOutput.ReadLine() ?? "";
-        p.WaitForExit();
-        Assert.NotEmpty(id);
-        return id;
-    }
 
     /// <summary>Left and right halves of the window are two buttons; returns their click lists.</summary>
     private static (List<string> Clicks, World World, DesktopHost Host, string Window) Open()

@@ -58,6 +58,15 @@ internal sealed class ShippedGame : Scenario
         base.Press(path);
     }
 
+    /// <summary>Puts her just before the end of the track with the look bar on a side: 0 or less the ring, above the bonus stage.</summary>
+    public void ToTheFork(int tier)
+    {
+        var player = Find<PlayerManager>();
+        var p = player.Transform.Position;
+        player.Transform.Position = new System.Numerics.Vector3(0, p.Y, Find<LevelController>().mapLength - 3);
+        BarStatus.Instance!.color = tier;
+    }
+
     public T Find<T>() where T : Engine.Core.Component => World.FindOne<T>()!;
 
     public bool Showing(Engine.Core.SceneObject? o) => o is { ActiveInHierarchy: true };

@@ -94,10 +94,7 @@ public class BannerLayoutTests
         Assert.Null(g.Ads.Banner(OverlayBannerKind.Collapsible));
         AssertClear(g, g.Ui.ingamePanel);
 
-        var player = g.Find<PlayerManager>();
-        var p = player.Transform.Position;
-        player.Transform.Position = new System.Numerics.Vector3(0, p.Y, g.Find<LevelController>().mapLength - 3);
-        BarStatus.Instance!.color = 1;
+        g.ToTheFork(1);
         Assert.True(g.Pump(() => g.Showing(g.Ui.SpinBonus)), "the spin panel never opened");
         AssertClear(g, g.Ui.SpinBonus);
 
@@ -140,10 +137,7 @@ public class BannerLayoutTests
         Assert.True(g.Pump(() => g.Showing(g.Ui.menuPanel)), "the menu never came back");
 
         g.Press(EndgameRig.Play);
-        var player = g.Find<PlayerManager>();
-        var p = player.Transform.Position;
-        player.Transform.Position = new System.Numerics.Vector3(0, p.Y, g.Find<LevelController>().mapLength - 3);
-        BarStatus.Instance!.color = 0;
+        g.ToTheFork(0);
         Assert.True(g.Pump(() => g.Showing(g.Ui.battlePanel)), "the fight never started");
         g.WaitForBanner(OverlayBannerKind.Normal);
         AssertClear(g, g.Ui.battlePanel);
