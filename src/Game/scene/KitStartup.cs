@@ -17,6 +17,7 @@ internal static class KitStartup
         KitPopups.Register(world);
         KitFramework.Register(world);
         NotifySchedule.Register(world);
+        InappCatalogue.Register(world);
         using (world.Build())
         {
             var root = new SceneObject("CanvasKit", world, rectTransform: true);
@@ -37,6 +38,10 @@ internal static class KitStartup
             m.PopupShowFirstAds = overlay.Transform;
             m.canvasUpdate = update;
             m.CanvasLoading = loading;
+            var inapp = new SceneObject("InappHelper", world);
+            inapp.AddComponent<InappHelper>();
+            inapp.AddComponent<HandleSub>();
+            inapp.KeepAcrossLoads = true;
             root.KeepAcrossLoads = true;
             return m;
         }

@@ -220,7 +220,13 @@ public partial class UIController : Singleton<UIController>
 
     public void RatePopup() => KitLink.Rate();
 
-    public void RemoveAd() => Log.Info("remove");
+    /// <summary>No store here: a refused purchase tells the player so rather than doing nothing.</summary>
+    public void RemoveAd()
+    {
+        Log.Info("remove");
+        if (trovan.sdk.InappHelper.Instance?.BuyPackage(InappCatalogue.RemoveAds, "MainRemoveAds", null) != true)
+            trovan.sdk.SDKManager.Instance?.showNotSupportIAP();
+    }
 
     public void ResetLevel()
     {

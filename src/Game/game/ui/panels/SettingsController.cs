@@ -69,5 +69,10 @@ public class SettingsController : Component
 
     public void Ratting() => GameHelper.Instance?.rate();
 
-    public void RestoreInapp() => Engine.Diagnostics.Log.Info("restore purchases");
+    public void RestoreInapp()
+    {
+        var inapp = InappHelper.Instance;
+        inapp?.RestorePurchases();
+        if (inapp?.IsInitialized() != true) SDKManager.Instance?.showNotSupportIAP();
+    }
 }
