@@ -26,7 +26,10 @@ public class HeadEquip : Component
     {
         var pm = PlayerManager.Existing;
         ApplyTextures(World.Services.Resources, pm?.ChangerMaterial, pm?.ShoesMaterial, "12");
-        PlayerStats.Instance?.EquipSkin("head" + LookPrefs.SetIndexHead);
+        string item = "head" + LookPrefs.SetIndexHead;
+        // Without a profile in the scene (a figure shown on its own) the anchor dresses itself.
+        if (PlayerStats.Existing is { } stats) stats.EquipSkin(item);
+        else EquipItem(item);
     }
 
     public void EquipItem(string itemName) => currentItem = LookItem.Swap(this, currentItem, Folder, itemName);
