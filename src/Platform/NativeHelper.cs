@@ -29,6 +29,27 @@ public sealed partial class NativeHelper
         AppOpen = new SimulatedAppOpenAd(this);
         Notifications = new LocalNotifications(world);
         Notifications.Restore();
+        world.FocusChanged += OnFocus;
+    }
+
+    private long leftAtMs = -1;
+
+    // The phone's activity callbacks: leaving and coming back are told to the bridge, and a return after
+    // the app-open ad's configured time away asks for an app-open ad.
+    private void OnFocus(bool focused)
+    {
+        long now = world.Monotonic.ElapsedMs;
+        if (!focused)
+        {
+            leftAtMs = now;
+            Message(opts.BridgeObjectName, "gameIsResignActive", "");
+            return;
+        }
+        Message(opts.BridgeObjectName, "gameIsBecomeActive", "");
+        long away = leftAtMs < 0 ? 0 : now - leftAtMs;
+        leftAtMs = -1;
+        if (AppOpen.IsConfigured && !AppOpen.IsRemoved && away >= Math.Max(1, AppOpen.DeltaTimeShow) * 1000L)
+            Message(opts.BridgeObjectName, "showOpenAd", "resume after " + away + " ms");
     }
 
     internal LocalNotifications Notifications { get; }

@@ -131,7 +131,14 @@ public sealed partial class World : IDisposable
         Prefs.Save();
     }
 
-    public void NotifyFocus(bool focused) => ForEachLive(c => c.InvokeFocus(focused));
+    public void NotifyFocus(bool focused)
+    {
+        ForEachLive(c => c.InvokeFocus(focused));
+        FocusChanged?.Invoke(focused);
+    }
+
+    /// <summary>Focus news for what lives outside the scene (the simulated phone), after the components heard it.</summary>
+    public event Action<bool>? FocusChanged;
 
     public void NotifyLowMemory() => ForEachLive(c => c.InvokeLowMemory());
 

@@ -148,6 +148,9 @@ public static class GameSetup
             var queue = world.Find(trovan.sdk.AdsMediationSetup.QueueObjectName);
             if (queue is not null) queue.KeepAcrossLoads = true;
         }
+        if (GameAdsHelperBridge.Instance is null)
+            using (world.Build())
+                new SceneObject(GameAdsHelperBridge.ObjectName, world) { KeepAcrossLoads = true }.AddComponent<GameAdsHelperBridge>();
     }
 
     private static BarFill Fill(SceneObject parent, string name, Colour colour, bool fromRight)

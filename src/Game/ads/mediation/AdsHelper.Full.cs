@@ -172,6 +172,8 @@ public partial class AdsHelper
     {
         req.missAnswered = req.ended;
         int countFull, countGift;
+        // Watched until its result arrives; leaving the app meanwhile moves the watch to 2.
+        if (!req.ended) { if (kind == 1) statuschekAdsFullErr = 1; else statuschekAdsGiftErr = 1; }
         if (kind == 1)
         {
             isFullCallMissCB = req.ended;
@@ -195,6 +197,20 @@ public partial class AdsHelper
         req.owner = this;
         AdsProcessCB.Instance().Enqueue(req.WatchMissingCallback, 3f);
         RaiseShowFullGift(kind);
+    }
+
+    /// <summary>After a return to the app: each show still left at 2 whose result never came hears so.</summary>
+    public void waitStatusAdsCloseErr()
+    {
+        if (statuschekAdsFullErr == 2) { statuschekAdsFullErr = 0; MissOf(currFullShow); }
+        if (statuschekAdsGiftErr == 2) { statuschekAdsGiftErr = 0; MissOf(currGiftShow); }
+    }
+
+    private static void MissOf(ShowRequest? r)
+    {
+        if (r is null || r.ended) return;
+        r.missAnswered = true;
+        r.cb?.Invoke(AD_State.AD_SHOW_MISS_CB);
     }
 
     /// <summary>3 s after a show: when neither a close nor a failure came, the caller hears so.</summary>
