@@ -49,7 +49,10 @@ public sealed class RemoteConfigFile
     {
         try
         {
-            using var doc = JsonDocument.Parse(bytes, Options);
+            // Editors on some systems start the file with a byte-order mark; the JSON reader doesn't take one.
+            var json = bytes.AsMemory();
+            if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json.Slice(3);
+            using var doc = JsonDocument.Parse(json, Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return Refused("it is not a JSON object");
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
             bool fail = false, hang = false;

@@ -61,7 +61,7 @@ public class RemoteConfigFileTests : IDisposable
             p.Analytics.ActivateRemoteConfig(_ => { });
             return p.Analytics.GetRemoteString("a") + "|" + p.Analytics.GetRemoteString("b");
         }
-        Write("""{"a": "from the file"}""");
+        File.WriteAllText(Path.Combine(s.World.Services.Data.Root, RemoteConfigFile.FileName), """{"a": "from the file"}""", Encoding.UTF8); // with a byte-order mark
         Assert.Equal("from the file|kept", Fetch(TimeSpan.Zero));
         Write("""{"a": "edited"}""");
         Assert.Equal("from the file|kept", Fetch(TimeSpan.FromHours(1)));

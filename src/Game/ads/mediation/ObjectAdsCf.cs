@@ -112,7 +112,8 @@ public class ObjectAdsCf
         fullLevelStart = Prefs.GetInt("cf_fullLevelStart", 1);
         fullSessionStart = Prefs.GetInt("cf_fullSessionStart", 1);
         full2LevelStart = Prefs.GetInt("cf_full2LevelStart", 2000);
-        fullTimeStart = Prefs.GetInt("cf_fullTimeStart", 0) * 1000;
+        // Stored in seconds; a stored value whose milliseconds don't fit 32 bits is not taken.
+        fullTimeStart = RemoteValue.TrySecondsToMs(Prefs.GetInt("cf_fullTimeStart", 0), out int startMs) ? startMs : 0;
         fullDefaultNumover = Prefs.GetInt("cf_fulldefaultnumover", 1);
         full2Numover = Prefs.GetInt("cf_full2numover", 2);
         intervalnumoverfull = Prefs.GetString("cf_fullNumover", "");

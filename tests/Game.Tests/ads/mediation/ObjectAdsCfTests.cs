@@ -21,6 +21,19 @@ public class ObjectAdsCfTests
         Assert.Equal(re, cf.fullStepShowRe);
     }
 
+    [Theory]
+    [InlineData(45, 45000)]
+    [InlineData(2147484, 0)]   // its milliseconds would wrap: not taken
+    [InlineData(-2147484, 0)]
+    public void The_stored_start_time_in_seconds_reads_back_as_milliseconds_without_wrapping(int seconds, int ms)
+    {
+        using var sc = new Scenario();
+        sc.Prefs.SetInt("cf_fullTimeStart", seconds);
+        var cf = new ObjectAdsCf("default");
+        cf.loadFromPrefs();
+        Assert.Equal(ms, cf.fullTimeStart);
+    }
+
     [Fact]
     public void The_region_rule_reaches_the_interstitial_lists_through_a_configuration()
     {
