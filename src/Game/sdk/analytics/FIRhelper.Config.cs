@@ -87,6 +87,27 @@ public partial class FIRhelper
         return text.Length > 0 && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : defaultValue;
     }
 
-    /// <summary>The country check, run 30 s after the first frame and after a country arrives.</summary>
-    public void checkCoty() => SdkUtil.logd("firhelper checkCoty country=" + (GameHelper.Instance?.countryCode ?? ""));
+    /// <summary>The country check, run 30 s after the first frame and after a country arrives: where the
+    /// game may not run, the mediation goes and the game holds a still screen for the rest of the run.</summary>
+    public void checkCoty()
+    {
+        SdkUtil.logd("firhelper checkCoty country=" + (GameHelper.Instance?.countryCode ?? ""));
+        if (GameHelper.Instance is not { countryCode: "cn" } || S.stopped) return;
+        Log.Warning("kelsi: firhelper the game does not run in this country; it stops here");
+        S.stopped = true;
+        if (AdsHelper.Instance is { } ads) Engine.Core.Objects.Destroy(ads.Owner);
+        HoldStill();
+    }
+
+    protected override void OnFrame()
+    {
+        if (S.stopped) HoldStill();
+    }
+
+    // Held every frame: nothing that resumes the game (an ad's close, the pause watchdog) may start it again.
+    private void HoldStill()
+    {
+        World.Time.Scale = 0;
+        World.Input.Enabled = false;
+    }
 }

@@ -29,6 +29,7 @@ public partial class FIRhelper : Component
         public volatile int dependencyStatus = (int)SdkDependencyStatus.UnavailableOther;
         public volatile bool startFailed;
         public bool overflowLogged;
+        public bool stopped;
         public Action<AdRevenueReport>? attribution;
     }
 
