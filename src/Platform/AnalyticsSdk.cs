@@ -1,13 +1,12 @@
-using System.Text;
 using System.Text.Json;
 using Engine.Core;
-using Engine.Storage;
 using Engine.Interop;
 
 namespace Platform;
 
 /// <summary>The analytics, remote-configuration and push-messaging SDK stand-in. Events are appended as
-/// JSON lines (name, parameters, time) to the analytics log in the data folder; user properties and the
+/// JSON lines (name, parameters, time) to the analytics log in the data folder at each frame's end, on a
+/// pause and on quit; the most recent are kept in memory too; user properties and the
 /// push token are kept; the start-up check, the token and messages arrive on worker threads.</summary>
 public sealed class AnalyticsSdk : IAnalyticsSdk
 {
@@ -19,6 +18,10 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     private readonly AsyncAnswers answers;
     private readonly object gate = new();
     private readonly List<Event> events = new();
+    private readonly AnalyticsLog log;
+
+    /// <summary>How many of the latest events <see cref="Events"/> keeps.</summary>
+    public const int KeptEvents = 10000;
     private readonly Dictionary<string, string?> userProperties = new();
     private Dictionary<string, string> fetched = new();
     private Dictionary<string, string> active = new();
@@ -31,12 +34,14 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         this.opts = opts;
         this.answers = answers;
         LastFetch = new RemoteFetchInfo(RemoteFetchStatus.NoFetchYet, RemoteFetchFailure.None, 0, 0);
+        log = new AnalyticsLog(world);
+        world.AddFrameBuffered(log);
     }
 
     public bool IsInitialized { get; private set; }
     public int DependencyChecks { get; private set; }
 
-    /// <summary>Events sent so far, oldest first.</summary>
+    /// <summary>Events sent so far, oldest first (the latest <see cref="KeptEvents"/> at most).</summary>
     public IReadOnlyList<Event> Events { get { lock (gate) return events.ToArray(); } }
 
     public IReadOnlyDictionary<string, string?> UserProperties { get { lock (gate) return new Dictionary<string, string?>(userProperties); } }
@@ -94,39 +99,33 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         var e = new Event(name, parameters.ToArray(), world.WallClock.UtcNowMs);
-        string line = ToJsonLine(e);
         lock (gate)
         {
+            // Trimmed by halves, so trimming is rare.
+            if (events.Count >= KeptEvents) events.RemoveRange(0, KeptEvents / 2);
             events.Add(e);
-            try { PrivateFiles.AppendLine(world.Services.Data.Resolve(world.Services.Data.AnalyticsLog), line); }
-            catch (IOException ex) { world.Log.Warning("Analytics log could not be written: " + ex.Message); }
-            catch (UnauthorizedAccessException ex) { world.Log.Warning("Analytics log could not be written: " + ex.Message); }
         }
+        log.Add(e);
     }
 
     /// <summary>{"name":..., "parameters":{...}, "time": UTC milliseconds}.</summary>
-    public static string ToJsonLine(Event e)
+    internal static void WriteRecord(Utf8JsonWriter w, Event e)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
+        w.WriteStartObject();
+        w.WriteString("name", e.Name);
+        w.WriteStartObject("parameters");
+        foreach (var p in e.Parameters)
         {
-            w.WriteStartObject();
-            w.WriteString("name", e.Name);
-            w.WriteStartObject("parameters");
-            foreach (var p in e.Parameters)
+            if (p.Number is { } n)
             {
-                if (p.Number is { } n)
-                {
-                    if (double.IsFinite(n)) w.WriteNumber(p.Name, n);
-                    else w.WriteString(p.Name, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                }
-                else w.WriteString(p.Name, p.Text);
+                if (double.IsFinite(n)) w.WriteNumber(p.Name, n);
+                else w.WriteString(p.Name, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             }
-            w.WriteEndObject();
-            w.WriteNumber("time", e.TimeMs);
-            w.WriteEndObject();
+            else w.WriteString(p.Name, p.Text);
         }
-        return Encoding.UTF8.GetString(ms.ToArray());
+        w.WriteEndObject();
+        w.WriteNumber("time", e.TimeMs);
+        w.WriteEndObject();
     }
 
     public void SetUserProperty(string name, string? value)

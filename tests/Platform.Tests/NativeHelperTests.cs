@@ -162,13 +162,15 @@ public class AnalyticsSdkTests : IDisposable
         var p = PlatformSetup.Install(s.World, new PlatformOptions { Scripted = true });
         p.Analytics.LogEvent("level_001_play");
         p.Analytics.LogEvent("ad_impression", new[] { AnalyticsParameter.Of("ad_platform", "admob"), AnalyticsParameter.Of("value", 0.0025) });
+        long sentAt = s.World.WallClock.UtcNowMs;
+        s.Step();
 
         var lines = s.AnalyticsLogLines;
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("level_001_play", first.RootElement.GetProperty("name").GetString());
         Assert.Empty(first.RootElement.GetProperty("parameters").EnumerateObject());
-        Assert.Equal(s.World.WallClock.UtcNowMs, first.RootElement.GetProperty("time").GetInt64());
+        Assert.Equal(sentAt, first.RootElement.GetProperty("time").GetInt64());
         using var second = JsonDocument.Parse(lines[1]);
         var ps = second.RootElement.GetProperty("parameters");
         Assert.Equal("admob", ps.GetProperty("ad_platform").GetString());
@@ -186,6 +188,7 @@ public class AnalyticsSdkTests : IDisposable
         var p = PlatformSetup.Install(s.World, new PlatformOptions { Scripted = true });
         p.Analytics.LogEvent("level_001_play");
         p.Analytics.LogEvent("level_001_win");
+        s.Step();
 
         var bytes = File.ReadAllBytes(path);
         Assert.False(bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF, "the log starts with a byte-order mark");
@@ -193,6 +196,67 @@ public class AnalyticsSdkTests : IDisposable
         Assert.Equal("", lines[^1]);
         Assert.Equal(new[] { "level_001_play", "level_001_win" },
             lines[^3..^1].Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    public static TheoryData<string, Action<World>> Flushes => new()
+    {
+        { "the frame's end", w => w.Step(1f / 60f) },
+        { "a pause", w => w.NotifyPause(true) },
+        { "a quit", w => w.NotifyQuit() },
+        { "the world's close", w => w.Dispose() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Flushes))]
+    public void Events_wait_in_memory_and_reach_the_log_at(string when, Action<World> flush)
+    {
+        var path = s.World.Services.Data.AnalyticsLog;
+        var p = PlatformSetup.Install(s.World, new PlatformOptions { Scripted = true });
+        s.Step();
+        p.Analytics.LogEvent("level_001_play");
+        p.Analytics.LogEvent("level_001_win");
+        Assert.False(File.Exists(path) && File.ReadAllLines(path).Length > 0, "an event was written before " + when);
+
+        flush(s.World);
+        // Read while the writer may still be open, as after the process is killed: what the system holds is all there is.
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(new[] { "level_001_play", "level_001_win" }, lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void The_kept_event_list_is_bounded_while_the_log_keeps_every_record()
+    {
+        var p = PlatformSetup.Install(s.World, new PlatformOptions { Scripted = true });
+        int sent = AnalyticsSdk.KeptEvents * 2 + 7;
+        for (int i = 0; i < sent; i++)
+        {
+            p.Analytics.LogEvent("e" + i);
+            if (i % 1000 == 0) s.Step();
+        }
+        s.World.NotifyQuit();
+
+        var kept = p.Analytics.Events;
+        Assert.InRange(kept.Count, 1, AnalyticsSdk.KeptEvents);
+        Assert.Equal("e" + (sent - 1), kept[^1].Name);
+        Assert.Equal("e" + (sent - kept.Count), kept[0].Name);
+        var lines = s.AnalyticsLogLines;
+        Assert.Equal(Enumerable.Range(0, sent).Select(i => "e" + i), lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
+    }
+
+    [Fact]
+    public void A_log_the_disk_refuses_is_warned_about_and_written_once_it_can_be()
+    {
+        var path = s.World.Services.Data.AnalyticsLog;
+        Directory.CreateDirectory(path); // a folder where the file goes: every open fails
+        var p = PlatformSetup.Install(s.World, new PlatformOptions { Scripted = true });
+        p.Analytics.LogEvent("level_001_play");
+        s.Step(3);
+        Assert.Single(s.World.Log.Recent, e => e.Message.Contains("Analytics log could not be written"));
+
+        Directory.Delete(path);
+        p.Analytics.LogEvent("level_001_win");
+        s.Step();
+        Assert.Equal(new[] { "level_001_play", "level_001_win" }, s.AnalyticsLogLines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()));
     }
 
     [Fact]

@@ -91,6 +91,7 @@ public sealed partial class World : IDisposable
         Routines.EndOfFrame(this);
         RunDeferredDestroys();
         Prefs.CommitIfDirty();
+        FlushBuffered();
     }
 
     // Made once: a method group passed each frame would allocate a delegate each frame.
@@ -129,6 +130,7 @@ public sealed partial class World : IDisposable
     {
         ForEachLive(c => c.InvokePause(paused));
         Prefs.Save();
+        FlushBuffered();
     }
 
     public void NotifyFocus(bool focused)
@@ -146,6 +148,7 @@ public sealed partial class World : IDisposable
     {
         ForEachLive(c => c.InvokeQuit());
         Prefs.Save();
+        FlushBuffered();
     }
 
     private bool disposed;
@@ -154,6 +157,7 @@ public sealed partial class World : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        CloseBuffered();
         Services.Dispose();
         Prefs.Dispose();
         if (ReferenceEquals(current.Value, this)) current.Value = null;

@@ -73,15 +73,30 @@ public static class PrivateFiles
     /// without its newline, the record still starts on a new line.</summary>
     public static void AppendLine(string full, string line)
     {
-        using var f = new FileStream(full, Options(System.IO.FileMode.OpenOrCreate, FileAccess.ReadWrite));
-        bool torn = false;
-        if (f.Length > 0)
+        using var f = OpenForRecords(full);
+        f.Write(Utf8.GetBytes(line + "\n"));
+    }
+
+    /// <summary>A stream at the end of a file of newline-ended records, made private when it is new; a
+    /// last record torn off without its newline is closed first, so the next one starts a line.</summary>
+    public static FileStream OpenForRecords(string full)
+    {
+        var f = new FileStream(full, Options(System.IO.FileMode.OpenOrCreate, FileAccess.ReadWrite));
+        try
         {
-            f.Seek(-1, SeekOrigin.End);
-            torn = f.ReadByte() != '\n';
+            if (f.Length > 0)
+            {
+                f.Seek(-1, SeekOrigin.End);
+                if (f.ReadByte() != '\n') f.WriteByte((byte)'\n');
+            }
+            f.Seek(0, SeekOrigin.End);
+            return f;
         }
-        f.Seek(0, SeekOrigin.End);
-        f.Write(Utf8.GetBytes(torn ? "\n" + line + "\n" : line + "\n"));
+        catch
+        {
+            f.Dispose();
+            throw;
+        }
     }
 
     private static FileStreamOptions Options(System.IO.FileMode mode, FileAccess access)

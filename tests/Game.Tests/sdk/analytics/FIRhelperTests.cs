@@ -36,6 +36,7 @@ public class FIRhelperTests
         FIRhelper.logEvent("level_002_play");
         Assert.Equal("level_002_play", SdkNames(k)[^1]);
         Assert.Equal(new[] { "before_the_component", "Login", "app_low_mem", "level_001_play", "level_001_win", "level_002_play" }, EngineNames(k));
+        k.Step();
         Assert.Equal(5, k.S.AnalyticsLogLines.Length);
         var withMaps = k.World.Analytics.EventsWithParameters;
         Assert.Equal(new[] { "Login", "level_001_play" }, withMaps.Select(e => e.Name));
