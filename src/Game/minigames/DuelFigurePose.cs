@@ -56,6 +56,7 @@ public class DuelFigurePose : Component
                 bob = 0.15f * MathF.Abs(MathF.Sin(since * (5 + state[0] - '1')));
                 l += up * 0.7f; r += up * 0.7f; break;
             case "Impact": tilt = -20 * (1 - k); break;
+            case "Fall Flat": tilt = -80 * k; break;
             case "KO": case "Cry": case "NoMom": case "Non":
                 tilt = state == "KO" ? -80 * k : -15; break;
             default: bob = 0.04f * MathF.Sin(since * 3); break;

@@ -131,6 +131,7 @@ public static class GameSetup
             EndgameScene.Build(world, ui, manager);
             ProfileUi.Build(world, ui);
             RewardUi.Build(ui);
+            MiniGameMenuScene.Build(world, ui, gm);
         }
     }
 

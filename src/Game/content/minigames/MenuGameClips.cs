@@ -1,0 +1,13 @@
+using Engine.Animation;
+
+/// <summary>The animator controllers of the menu games' girls.</summary>
+public static class MenuGameClips
+{
+    public static AnimatorController Bridge()
+    {
+        var c = new AnimatorController("BridgeGirl").Float("Speed");
+        c.State("BaseGirl", 1.6f, loop: true);
+        c.State("Fall Flat", 1.2f);
+        return c;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Maths;
+using Engine.Ui;
+using static UiParts;
+
+/// <summary>The end and pause panels every menu game carries, built onto the game's own canvas.</summary>
+internal static class MenuGamePanels
+{
+    private static readonly Colour Dim = new(0.1f, 0.05f, 0.15f, 0.78f);
+
+    /// <summary>The end panel, hidden: best and run scores, then continue, replay and leave.</summary>
+    public static EndGameBntCntrl End(SceneObject canvas, string title = "GAME OVER")
+    {
+        var p = Panel(canvas, "EndPanel", BannerRoom.Collapsible, Dim);
+        var top = new Vector2(0.5f, 1);
+        var bottom = new Vector2(0.5f, 0);
+        Text(p, "Title", title, 90, Pink, top, new Vector2(700, 130), new Vector2(0, -120), hitsPointer: false);
+        Text(p, "ScoreCaption", "SCORE", 40, Cream, top, new Vector2(300, 60), new Vector2(-150, -250), hitsPointer: false);
+        var score = Text(p, "Score", "0", 80, Colour.White, top, new Vector2(300, 110), new Vector2(-150, -330), hitsPointer: false);
+        Text(p, "BestCaption", "BEST", 40, Cream, top, new Vector2(300, 60), new Vector2(150, -250), hitsPointer: false);
+        var best = Text(p, "HightScore", "0", 80, new Colour(1f, 0.85f, 0.25f), top, new Vector2(300, 110), new Vector2(150, -330), hitsPointer: false);
+        var end = p.AddComponent<EndGameBntCntrl>();
+        end.Score = score;
+        end.HightScore = best;
+        end.BallPlush = ButtonAt(p, "ButtonContinue", "CONTINUE (AD)", Violet, bottom, new Vector2(460, 110), new Vector2(0, 420), 40, captionHitsPointer: false);
+        end.Replay = ButtonAt(p, "ButtonReplay", "REPLAY", Pink, bottom, new Vector2(460, 110), new Vector2(0, 280), 44, captionHitsPointer: false);
+        end.back = ButtonAt(p, "ButtonBack", "MENU", new Colour(0.35f, 0.3f, 0.45f), bottom, new Vector2(300, 90), new Vector2(0, 150), 36, captionHitsPointer: false);
+        p.SetActive(false);
+        return end;
+    }
+
+    /// <summary>The pause panel, hidden: the sound switch, leave, and room for the game's own buttons.</summary>
+    public static SettingSound Pause(SceneObject canvas)
+    {
+        var p = Panel(canvas, "PausePanel", BannerRoom.Bottom, Dim);
+        Text(p, "Title", "PAUSED", 90, Pink, new Vector2(0.5f, 1), new Vector2(700, 130), new Vector2(0, -140), hitsPointer: false);
+        // The knob's two places are local x 400 and 560 of a frame whose origin is 360 left of centre.
+        var row = Rect(p, "SoundRow", Mid, Mid, new Vector2(720, 100), new Vector2(-360, 200), pivot: new Vector2(0, 0.5f)).Owner;
+        Text(row, "Caption", "SOUND", 44, Cream, new Vector2(0, 0.5f), new Vector2(260, 80), new Vector2(240, 0), hitsPointer: false);
+        var track = ButtonAt(row, "Track", "", new Colour(0.3f, 0.25f, 0.4f), new Vector2(0, 0.5f), new Vector2(260, 80), new Vector2(480, 0), 10, captionHitsPointer: false);
+        var on = Text(track.Owner, "ImgOn", "ON", 34, new Colour(0.4f, 0.95f, 0.5f), new Vector2(0.3f, 0.5f), new Vector2(100, 70), Vector2.Zero, hitsPointer: false).Owner;
+        var off = Text(track.Owner, "ImgOff", "OFF", 34, new Colour(0.8f, 0.8f, 0.85f), new Vector2(0.7f, 0.5f), new Vector2(100, 70), Vector2.Zero, hitsPointer: false).Owner;
+        var knob = Rect(row, "Knob", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(560, 0));
+        var img = knob.Owner.AddComponent<Image>();
+        img.Colour = Colour.White;
+        var knobButton = knob.Owner.AddComponent<Button>();
+        knobButton.TargetGraphic = img;
+        var s = p.AddComponent<SettingSound>();
+        s.Setting = new[] { track, knobButton };
+        s.Onclick = knob;
+        s.ImgOn = on;
+        s.ImgOff = off;
+        s.Back = ButtonAt(p, "ButtonBack", "MENU", new Colour(0.35f, 0.3f, 0.45f), new Vector2(0.5f, 0), new Vector2(300, 90), new Vector2(0, 150), 36, captionHitsPointer: false);
+        p.SetActive(false);
+        return s;
+    }
+}

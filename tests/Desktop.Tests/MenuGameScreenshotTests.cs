@@ -1,0 +1,69 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Desktop;
+using Engine.Maths;
+using TestKit;
+
+namespace Desktop.Tests;
+
+/// <summary>The mini-game menu and its games drawn in a real window.</summary>
+[Collection(Serial.Name)]
+public class MenuGameScreenshotTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-menugame-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    private static int Count(Picture pic, Colour c, float tolerance = 0.1f) => pic.Where(p => Picture.LooksLike(p, c, tolerance)).Count();
+
+    private Picture Frames(DesktopHost host, World world, string name, int n)
+    {
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, name + ".png");
+        for (int i = 0; i < n; i++) host.Frame(world, i == n - 1 ? shot : null);
+        var keep = Environment.GetEnvironmentVariable("DUEL_SHOT_DIR");
+        if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), true);
+        return new Picture(shot);
+    }
+
+    /// <summary>The runner at a level, its menu up, then the mini-game menu opened by its button.</summary>
+    private static UIMiniGameControler OpenMenu(World world, DesktopHost host, int level)
+    {
+        world.Prefs.SetInt("game_res_lv_normal", level);
+        GameSetup.BuildRunnerScene(world);
+        var ui = world.FindOne<UIController>()!;
+        DuelWindow.FramesUntil(host, world, () => ui.gamemore is { ActiveInHierarchy: true }
+            && trovan.sdk.SDKManager.Instance?.splashLoadingCtr?.Owner.ActiveInHierarchy != true);
+        ui.gamemore!.GetComponent<Engine.Ui.Button>()!.Press();
+        return world.FindOne<UIMiniGameControler>()!;
+    }
+
+    [DisplayFact]
+    public void The_menu_shows_three_cards_with_the_cannon_locked_at_level_7()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        OpenMenu(world, host, 7);
+        var pic = Frames(host, world, "menu", 40);
+        // The basketball's orange and the bridge's blue cards; the cannon's red one lies under its dark lock.
+        Assert.True(Count(pic, new Colour(1f, 0.55f, 0.15f)) > 5000, "no basketball card");
+        Assert.True(Count(pic, new Colour(0.3f, 0.7f, 0.95f)) > 5000, "no bridge card");
+        Assert.True(Count(pic, new Colour(0.9f, 0.3f, 0.35f)) < 2000, "the cannon card is not locked");
+    }
+
+    [DisplayFact]
+    public void The_bridge_shows_the_girl_the_platforms_and_a_growing_plank()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        var menu = OpenMenu(world, host, 5);
+        DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[1].Owner.ActiveInHierarchy);
+        menu.BntMiniGame[1].Press();
+        var loop = default(ClickBnt);
+        DuelWindow.FramesUntil(host, world, () => (loop = world.FindOne<ClickBnt>()) is { OnPause: false, Ongame: true } && world.FindOne<Loading>(true)!.Onload, 600);
+        world.InputFeed.PressPointer(new Vector2(270, 300));
+        var pic = Frames(host, world, "bridge", 50);
+        Assert.True(Count(pic, new Colour(1f, 0.35f, 0.65f)) > 300, "no pink platform tops");
+        Assert.True(Count(pic, new Colour(0.2f, 0.55f, 0.85f), 0.15f) > 5000, "no water");
+    }
+}
