@@ -15,6 +15,10 @@ public sealed class BackendOptions
     /// <summary>Every answer waits this long first.</summary>
     public int DelayMs { get; set; }
 
+    /// <summary>The server's clock runs this far ahead (behind, when negative) of the machine's: what the
+    /// Date header and the time page tell, so a game's server-time paths can be watched against another clock.</summary>
+    public long ClockShiftMs { get; set; }
+
     /// <summary>Seed of the failure draws.</summary>
     public int Seed { get; init; } = Environment.TickCount;
 

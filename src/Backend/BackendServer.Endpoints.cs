@@ -16,6 +16,7 @@ public sealed partial class BackendServer
         // Injected slowness and failures hit what the game asks for, not the pages for looking at it.
         app.Use(async (ctx, next) =>
         {
+            if (ClockShiftMs != 0) ctx.Response.OnStarting(() => { ctx.Response.Headers.Date = Now.ToString("R"); return Task.CompletedTask; });
             var path = ctx.Request.Path.Value ?? "";
             if (path == "/" || path.StartsWith("/records", StringComparison.Ordinal)) { await next(ctx); return; }
             if (DelayMs > 0)
@@ -28,7 +29,7 @@ public sealed partial class BackendServer
         });
 
         app.MapGet("/", (HttpContext ctx) => Json(ctx, 200, new { status = 1, message = "marla-dash backend", records = Store.Counts() }));
-        app.MapGet("/time", (HttpContext ctx) => Json(ctx, 200, new { status = 1, time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() }));
+        app.MapGet("/time", (HttpContext ctx) => Json(ctx, 200, new { status = 1, time = Now.ToUnixTimeMilliseconds() }));
         app.MapGet("/records", ListRecords);
         app.MapGet("/files/{**path}", ServeFile);
         app.MapGet("/images/{name}", ServePicture);

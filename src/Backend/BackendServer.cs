@@ -52,6 +52,12 @@ public sealed partial class BackendServer : IAsyncDisposable, IDisposable
     /// <summary>Delay of every answer in milliseconds; may change while it runs.</summary>
     public int DelayMs { get => options.DelayMs; set => options.DelayMs = Math.Max(0, value); }
 
+    /// <summary>How far the server's clock runs ahead of the machine's, in ms; may change while it runs.</summary>
+    public long ClockShiftMs { get => options.ClockShiftMs; set => options.ClockShiftMs = value; }
+
+    /// <summary>The server's own clock.</summary>
+    public DateTimeOffset Now => DateTimeOffset.UtcNow.AddMilliseconds(ClockShiftMs);
+
     public static BackendServer Start(BackendOptions options) => StartAsync(options).GetAwaiter().GetResult();
 
     /// <summary>Opens the database and starts listening; a port already taken fails with an IOException.</summary>

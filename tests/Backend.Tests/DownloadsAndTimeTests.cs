@@ -7,13 +7,18 @@ namespace Backend.Tests;
 
 public class DownloadsAndTimeTests
 {
-    [Fact]
-    public void Time_comes_in_the_date_header_and_the_body()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3 * 3600_000L)]
+    [InlineData(-2 * 86400_000L)]
+    public void Time_comes_in_the_date_header_and_the_body_by_the_servers_own_clock(long shiftMs)
     {
         using var b = new BackendFixture();
+        b.Server.ClockShiftMs = shiftMs;
         using var answer = b.Get("/time");
         var date = Assert.NotNull(answer.Headers.Date);
-        Assert.InRange(date, DateTimeOffset.UtcNow.AddMinutes(-1), DateTimeOffset.UtcNow.AddMinutes(1));
+        var expected = DateTimeOffset.UtcNow.AddMilliseconds(shiftMs);
+        Assert.InRange(date, expected.AddMinutes(-1), expected.AddMinutes(1));
         using var doc = JsonDocument.Parse(BackendFixture.Text(answer));
         Assert.Equal(1, doc.RootElement.GetProperty("status").GetInt32());
         Assert.InRange(doc.RootElement.GetProperty("time").GetInt64() - date.ToUnixTimeMilliseconds(), -2000, 2000);

@@ -44,20 +44,18 @@ public partial class AdsHelper
         return true;
     }
 
+    /// <summary>Starts a timed remove-ads offer from server time; result hears true only once it is stored.</summary>
     public void removeAdsWithTimeInterval(int timeIntervalInHour, Action<bool>? result)
     {
         AdsKitLinks.GetTimeOnline((ok, time) =>
         {
-            result?.Invoke(ok);
-            if (!ok) return;
-            var s = AdsSessionLink.Host;
-            if (s is not null)
+            if (ok)
             {
-                s.timeOnline = (int)(time / 60000);
-                s.timeWhenGetOnline = (int)(AdsKitLinks.NowMs() / 60000);
+                ServerClock.Store(time);
+                Prefs.SetInt("ads_remove_inval", timeIntervalInHour * 60);
+                Prefs.SetInt("ads_remove_inval_tbegin", (int)(time / 60000));
             }
-            Prefs.SetInt("ads_remove_inval", timeIntervalInHour * 60);
-            Prefs.SetInt("ads_remove_inval_tbegin", s?.timeOnline ?? (int)(time / 60000));
+            result?.Invoke(ok);
         });
     }
 
@@ -68,13 +66,7 @@ public partial class AdsHelper
         AdsKitLinks.GetTimeOnline((ok, time) =>
         {
             if (!this) return;
-            if (ok)
-            {
-                var s = AdsSessionLink.Host;
-                if (s is null) return;
-                s.timeOnline = (int)(time / 60000);
-                s.timeWhenGetOnline = (int)(AdsKitLinks.NowMs() / 60000);
-            }
+            if (ok) ServerClock.Store(time);
             else if (countTryCheckRemoveInterval <= 3) StartRoutine(RetryRemoveInterval());
         });
     }
@@ -90,9 +82,12 @@ public partial class AdsHelper
         int length = Prefs.GetInt("ads_remove_inval", 0);
         var s = AdsSessionLink.Host;
         if (length <= 0 || s is null || s.timeOnline <= 0 || cfStatusRemoveAdsInterval != 1) return false;
-        long now = AdsKitLinks.NowMs() / 60000;
+        long now = ServerClock.DeviceMinutes();
         if (s.timeWhenGetOnline >= now) return false;
-        long left = length + Prefs.GetInt("ads_remove_inval_tbegin", 0) - s.timeOnline;
+        int begin = Prefs.GetInt("ads_remove_inval_tbegin", 0);
+        // A start after the server's own time comes from a wrong clock: it would stretch the offer without end.
+        if (begin > s.timeOnline) return false;
+        long left = length + begin - s.timeOnline;
         return left > 0 && now - s.timeWhenGetOnline < left;
     }
 

@@ -154,6 +154,24 @@ public class RemoveAdsTests
         Assert.False(rig.Ads.isNoAdsTime());
     }
 
+    /// <summary>An offer of 2 hours begun at server minute 1000 (or, wrongly, at 1040), the server read at
+    /// minute 1030 on device minute 500: judged at later device minutes.</summary>
+    [Theory]
+    [InlineData(1000, 500, false)]
+    [InlineData(1000, 501, true)]
+    [InlineData(1000, 589, true)]
+    [InlineData(1000, 590, false)]
+    [InlineData(1040, 501, false)]
+    public void A_timed_offer_counts_from_its_server_start_by_the_device_time_since_the_read(int begin, int deviceMinute, bool running)
+    {
+        using var rig = new AdsRig(sc => { sc.Prefs.SetInt("ads_remove_inval", 120); sc.Prefs.SetInt("ads_remove_inval_tbegin", begin); }).Build(Array.Empty<int>());
+        long device = trovan.sdk.ServerClock.DeviceMinutes();
+        rig.Session.timeOnline = 1030;
+        rig.Session.timeWhenGetOnline = (int)device;
+        rig.Jump((deviceMinute - 500) * 60000L);
+        Assert.Equal(running, rig.Ads.isRemoveAdsInterval());
+    }
+
     [Fact]
     public void Vip_marks_are_logged_once_per_step_of_five_points()
     {

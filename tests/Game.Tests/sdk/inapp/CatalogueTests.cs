@@ -13,26 +13,6 @@ public class CatalogueTests
            "receiver":{"money":"gold:100,gem:5,junk","items":"key:2,box:x","equipments":"hat:1#2#3,bad","removeads":6,"nokey":1}}]}}
         """;
 
-    /// <summary>A world with the built-in catalogue, an optional downloaded one and a stored country.</summary>
-    private sealed class Rig : Scenario
-    {
-        public InappHelper Inapp { get; }
-
-        public Rig(string? downloaded = null, string country = "", Action<World>? before = null)
-        {
-            InappCatalogue.Register(World);
-            if (downloaded is not null)
-            {
-                Directory.CreateDirectory(Path.Combine(World.Services.Data.Root, "files"));
-                File.WriteAllText(Path.Combine(World.Services.Data.Root, InappHelper.CatalogueFile), downloaded);
-            }
-            if (country.Length > 0) Prefs.SetString("mem_countryCode", country);
-            before?.Invoke(World);
-            using (World.Build()) Inapp = new SceneObject("InappHelper", World).AddComponent<InappHelper>();
-            Step();
-        }
-    }
-
     [Theory]
     [InlineData(null, "", "default", "com.dorvik.marla.dash.removeads")]
     [InlineData("{\"a\":1}  ", "", "default", "com.dorvik.marla.dash.removeads")] // 9 characters: ignored
@@ -45,7 +25,7 @@ public class CatalogueTests
     [InlineData("{\"default\":{\"sub\":[{\"id\":\"a\",\"pkg\":\"s\",\"price\":\"\"},{\"id\":\"a\",\"pkg\":\"t\",\"price\":\"\"}]}}", "", "default", "com.dorvik.marla.dash.removeads")] // id twice
     public void The_catalogue_comes_from_the_download_when_it_is_one_else_from_the_game(string? file, string country, string list, string? removeAdsSku)
     {
-        using var r = new Rig(file, country);
+        using var r = new InappRig(file, country);
         Assert.Equal(list, r.Inapp.listCurr.countryCode);
         Assert.Equal(removeAdsSku, r.Inapp.listCurr.listWithId.GetValueOrDefault("removeads")?.sku);
         Assert.Contains("default", r.Inapp.listAll.Keys);
@@ -54,7 +34,7 @@ public class CatalogueTests
     [Fact]
     public void The_built_in_catalogue_sells_remove_ads_and_the_money_hats()
     {
-        using var r = new Rig();
+        using var r = new InappRig();
         Assert.True(r.Inapp.getRemoveAdsFull(InappCatalogue.RemoveAds));
         Assert.All(InappCatalogue.Hats, h => Assert.Equal(PkgObject.NonConsumable, r.Inapp.listCurr.listWithId[h].typeInapp));
         Assert.Equal("", r.Inapp.getPrice(InappCatalogue.RemoveAds));
@@ -63,7 +43,7 @@ public class CatalogueTests
     [Fact]
     public void A_package_answers_its_contents_and_a_missing_one_answers_nothing()
     {
-        using var r = new Rig(Remote, "vn", w =>
+        using var r = new InappRig(Remote, "vn", w =>
         {
             w.Prefs.SetInt("iap_gold_daypur", 700000);
             w.Prefs.SetInt("iap_gold_dayrcv", 1);
@@ -90,7 +70,7 @@ public class CatalogueTests
     [InlineData(6, true, true)]
     public void The_remove_ads_bits_tell_all_ads_from_full_screen_ads(int bits, bool all, bool full)
     {
-        using var r = new Rig("{\"default\":{\"non_consum\":[{\"id\":\"x\",\"pkg\":\"p\",\"price\":\"\",\"receiver\":{\"removeads\":" + bits + "}}]}}");
+        using var r = new InappRig("{\"default\":{\"non_consum\":[{\"id\":\"x\",\"pkg\":\"p\",\"price\":\"\",\"receiver\":{\"removeads\":" + bits + "}}]}}");
         Assert.Equal((all, full), (r.Inapp.getRemoveAllAds("x"), r.Inapp.getRemoveAdsFull("x")));
     }
 
@@ -98,7 +78,7 @@ public class CatalogueTests
     public void A_stored_price_replaces_the_catalogue_price_only_when_the_package_asks()
     {
         const string text = "{\"default\":{\"non_consum\":[{\"id\":\"a\",\"pkg\":\"pa\",\"price\":\"1\",\"mem_price\":1},{\"id\":\"b\",\"pkg\":\"pb\",\"price\":\"2\"}]}}";
-        using var r = new Rig(text, before: w => { w.Prefs.SetString("pa", "9"); w.Prefs.SetString("pb", "8"); });
+        using var r = new InappRig(text, before: w => { w.Prefs.SetString("pa", "9"); w.Prefs.SetString("pb", "8"); });
         Assert.Equal(("9", "2"), (r.Inapp.listCurr.listWithId["a"].price, r.Inapp.listCurr.listWithId["b"].price));
 
         r.Inapp.listCurr.listWithId["b"].price = "say \"7\", please";
@@ -114,7 +94,7 @@ public class CatalogueTests
     [InlineData("")]
     public void A_purchase_request_remembers_its_placement_and_answers_false_without_running_its_action(string id)
     {
-        using var r = new Rig();
+        using var r = new InappRig();
         bool called = false;
         Assert.False(r.Inapp.BuyPackage(id, "MainRemoveAds", _ => called = true));
         Assert.False(r.Inapp.BuySubscription(id, "sub_where", _ => called = true));
