@@ -1,8 +1,5 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Engine.Core;
 using Engine.Hosting;
-using Engine.Physics;
 
 namespace Engine.Bench;
 
@@ -13,48 +10,6 @@ public class WorldStepBench
 {
     private HeadlessHost host = null!;
 
-    private sealed class Ticker : Component
-    {
-        public int Frames;
-        protected override void OnFrame() => Frames++;
-    }
-
-    /// <summary>Sweeps a kinematic body across the lanes, through the coins.</summary>
-    private sealed class Sweeper : Component
-    {
-        public Rigidbody Body = null!;
-        public Vector3 Home;
-        public float Phase;
-        protected override void OnFixedStep()
-        {
-            float t = (float)World.Time.Time + Phase;
-            Body.MovePosition(Home + new Vector3(MathF.Sin(t * 2f) * 2.5f, 0, MathF.Cos(t) * 3f));
-        }
-    }
-
-    /// <summary>Throws its resting ball up again, so that landings keep happening.</summary>
-    private sealed class Bouncer : Component
-    {
-        public Rigidbody Body = null!;
-        protected override void OnFixedStep()
-        {
-            // A little sideways, always towards the middle, so that the ball never leaves the track.
-            if (Body.IsSleeping) Body.AddForce(new Vector3(Transform.Position.X > 0 ? -0.5f : 0.5f, 6f, 0), ForceMode.VelocityChange);
-        }
-    }
-
-    /// <summary>Moves its object a little every frame, as a scrolling track would.</summary>
-    private sealed class Drifter : Component
-    {
-        protected override void OnFrame() => Transform.Position += new Vector3(0, 0, MathF.Sin((float)World.Time.Time) * 0.01f);
-    }
-
-    private sealed class CoinCounter : Component
-    {
-        public int Hits;
-        protected internal override void OnTriggerEnter(Collider other) => Hits++;
-    }
-
     /// <summary>True: every static collider moves each frame too (a track that scrolls towards the runner).</summary>
     [Params(false, true)]
     public bool MovingTrack { get; set; }
@@ -63,61 +18,7 @@ public class WorldStepBench
     public void Setup()
     {
         host = new HeadlessHost(dt: 0.02f);
-        var world = host.World;
-        int objects = 0, colliders = 0, triggers = 0;
-        SceneObject Next(string name, Vector3 at)
-        {
-            var o = new SceneObject(name, world);
-            o.Transform.Position = at;
-            if (MovingTrack) o.AddComponent<Drifter>(); else o.AddComponent<Ticker>();
-            objects++;
-            return o;
-        }
-
-        for (int i = 0; i < 20; i++)
-        {
-            var tile = Next("Tile", new Vector3(0, -0.5f, i * 25f));
-            tile.AddComponent<BoxCollider>().Size = new Vector3(8, 1, 25);
-            colliders++;
-        }
-        for (int i = 0; i < 200; i++)
-        {
-            var coin = Next("Coin", new Vector3((i % 3) - 1, 0.6f, 5 + i * 2.4f));
-            coin.Tag = "Coin";
-            var s = coin.AddComponent<SphereCollider>();
-            s.Radius = 0.4f;
-            s.IsTrigger = true;
-            coin.AddComponent<CoinCounter>();
-            colliders++; triggers++;
-        }
-        for (int i = 0; i < 260; i++)
-        {
-            var block = Next("Block", new Vector3(i % 2 == 0 ? -3.5f : 3.5f, 0.5f, i * 1.9f));
-            block.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 1.2f);
-            colliders++;
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            var runner = Next("Runner", new Vector3(0, 0.6f, 20 + i * 45f));
-            runner.Tag = "Player";
-            runner.AddComponent<CapsuleCollider>().Radius = 0.4f;
-            var rb = runner.AddComponent<Rigidbody>();
-            rb.IsKinematic = true;
-            var sw = runner.AddComponent<Sweeper>();
-            sw.Body = rb; sw.Home = runner.Transform.Position; sw.Phase = i;
-            colliders++;
-        }
-        for (int i = 0; i < 10; i++)
-        {
-            var ball = Next("Ball", new Vector3(0.5f, 1f + i * 0.3f, 10 + i * 48f));
-            ball.AddComponent<SphereCollider>().Radius = 0.3f;
-            var rb = ball.AddComponent<Rigidbody>();
-            ball.AddComponent<Bouncer>().Body = rb;
-            colliders++;
-        }
-        while (objects < 2000) Next("Prop", new Vector3(objects % 7, 3, objects * 0.25f));
-        if (colliders != 500 || triggers != 200) throw new InvalidOperationException("Scene size is off.");
-
+        BusyTrack.Build(host.World, 1, MovingTrack);
         // Warm up: every list and table reaches its working size, every pair has been met once.
         for (int i = 0; i < 600; i++) host.Step();
     }
@@ -127,9 +28,9 @@ public class WorldStepBench
     {
         var w = host.World;
         int hits = 0;
-        foreach (var c in w.FindAll<CoinCounter>()) hits += c.Hits;
+        foreach (var c in w.FindAll<BusyTrack.CoinCounter>()) hits += c.Hits;
         float lowest = float.MaxValue;
-        foreach (var b in w.FindAll<Bouncer>()) lowest = MathF.Min(lowest, b.Transform.Position.Y);
+        foreach (var b in w.FindAll<BusyTrack.Bouncer>()) lowest = MathF.Min(lowest, b.Transform.Position.Y);
         return $"lowest ball at {lowest:F2}, {w.Objects.Count} objects, {w.Services.Physics.Colliders.Count} colliders, {w.Services.Physics.TriggerPairCount} trigger pairs now, {hits} coin entries so far, frame {w.Time.FrameCount}";
     }
 

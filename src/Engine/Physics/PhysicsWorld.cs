@@ -292,14 +292,20 @@ public sealed partial class PhysicsWorld
     private static readonly Comparison<Collider> ByMinZ = static (a, b) => a.Shape.Min.Z.CompareTo(b.Shape.Min.Z);
     private float[] sweepKeys = Array.Empty<float>();
     private readonly List<Collider> activeColliders = new();
-    private readonly List<Collider> largeColliders = new();
     private float smallExtent;
+
+    // Long shapes in classes of doubling length, each in sweep order with its own window, so that a
+    // track of many long tiles costs a few searches per moving collider instead of a look at each.
+    private const int LargeClasses = 16;
+    private readonly List<Collider>[] largeByClass = Enumerable.Range(0, LargeClasses).Select(_ => new List<Collider>()).ToArray();
+    private readonly float[][] largeKeys = Enumerable.Range(0, LargeClasses).Select(_ => Array.Empty<float>()).ToArray();
+    private readonly float[] largeExtent = new float[LargeClasses];
 
     private void SortSweep(int step)
     {
         int n = sweep.Count;
         activeColliders.Clear();
-        largeColliders.Clear();
+        for (int g = 0; g < LargeClasses; g++) { largeByClass[g].Clear(); largeExtent[g] = 0; }
         if (n == 0) return;
         // The axis of widest spread, by mean distance from the centre: one body falling far away
         // must not turn the sweep onto an axis along which everything else overlaps.
@@ -346,9 +352,31 @@ public sealed partial class PhysicsWorld
             var c = span[i];
             float e = MaxOn(c.Shape, axis) - sweepKeys[i];
             c.Large = e > largeFrom;
-            if (c.Large) largeColliders.Add(c);
-            else smallExtent = MathF.Max(smallExtent, e);
+            if (!c.Large) { smallExtent = MathF.Max(smallExtent, e); continue; }
+            float ratio = e / largeFrom;
+            int g = ratio >= 1 << (LargeClasses - 1) ? LargeClasses - 1 : (int)MathF.Log2(ratio);
+            var list = largeByClass[g];
+            var keys = largeKeys[g];
+            if (keys.Length <= list.Count) largeKeys[g] = keys = ResizedKeys(keys, list.Count + 1);
+            keys[list.Count] = sweepKeys[i];
+            list.Add(c);
+            largeExtent[g] = MathF.Max(largeExtent[g], e);
         }
+    }
+
+    private static float[] ResizedKeys(float[] keys, int atLeast)
+    {
+        var bigger = new float[Math.Max(atLeast, Math.Max(8, keys.Length * 2))];
+        keys.CopyTo(bigger, 0);
+        return bigger;
+    }
+
+    /// <summary>The first index whose key is at least the value.</summary>
+    private static int FirstFrom(float[] keys, int count, float value)
+    {
+        int first = 0, last = count;
+        while (first < last) { int mid = (first + last) >> 1; if (keys[mid] < value) first = mid + 1; else last = mid; }
+        return first;
     }
 
     /// <summary>Only pairs with a moving side can start anything, so each moving collider looks
@@ -366,9 +394,7 @@ public sealed partial class PhysicsWorld
         {
             var a = activeColliders[k];
             float lo = MinOn(a.Shape, axis) - smallExtent - Skin, hi = MaxOn(a.Shape, axis) + Skin;
-            int first = 0, last = n;
-            while (first < last) { int mid = (first + last) >> 1; if (keys[mid] < lo) first = mid + 1; else last = mid; }
-            for (int j = first; j < n && keys[j] <= hi; j++)
+            for (int j = FirstFrom(keys, n, lo); j < n && keys[j] <= hi; j++)
             {
                 var b = span[j];
                 if (b.Large || ReferenceEquals(a, b)) continue;
@@ -376,13 +402,21 @@ public sealed partial class PhysicsWorld
                 if (!a.Shape.BoundsOverlap(b.Shape, Skin)) continue;
                 ConsiderPair(a, b, step);
             }
-            for (int j = 0; j < largeColliders.Count; j++)
+            for (int g = 0; g < LargeClasses; g++)
             {
-                var b = largeColliders[j];
-                if (ReferenceEquals(a, b)) continue;
-                if (b.ActiveStep == step && b.SweepIndex < a.SweepIndex) continue;
-                if (!a.Shape.BoundsOverlap(b.Shape, Skin)) continue;
-                ConsiderPair(a, b, step);
+                var list = largeByClass[g];
+                int m = list.Count;
+                if (m == 0) continue;
+                var lk = largeKeys[g];
+                float glo = MinOn(a.Shape, axis) - largeExtent[g] - Skin;
+                for (int j = FirstFrom(lk, m, glo); j < m && lk[j] <= hi; j++)
+                {
+                    var b = list[j];
+                    if (ReferenceEquals(a, b)) continue;
+                    if (b.ActiveStep == step && b.SweepIndex < a.SweepIndex) continue;
+                    if (!a.Shape.BoundsOverlap(b.Shape, Skin)) continue;
+                    ConsiderPair(a, b, step);
+                }
             }
         }
     }

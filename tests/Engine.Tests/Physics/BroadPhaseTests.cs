@@ -37,7 +37,7 @@ public class BroadPhaseTests
             c.IsTrigger = true;
             zones.Add((o, r));
         }
-        // Two long zones, far longer than the rest, are met outside the sorted windows.
+        // Two long zones, far longer than the rest, are met outside the sorted window of the short ones.
         for (int i = 0; i < 2; i++)
         {
             var big = new SceneObject("Big" + i);
@@ -46,6 +46,16 @@ public class BroadPhaseTests
             c.Radius = MathF.Max(xSpread, zSpread) * 0.2f;
             c.IsTrigger = true;
             zones.Add((big, c.Radius));
+        }
+        // Long zones of many lengths, each met through the window of its own length class.
+        for (int i = 0; i < 24; i++)
+        {
+            var tile = new SceneObject("Long" + i);
+            tile.Transform.Position = new Vector3((float)rnd.NextDouble() * xSpread, 1, (float)rnd.NextDouble() * zSpread);
+            var c = tile.AddComponent<SphereCollider>();
+            c.Radius = 3f * MathF.Pow(1.2f, i);
+            c.IsTrigger = true;
+            zones.Add((tile, c.Radius));
         }
         for (int i = 0; i < 30; i++)
         {
