@@ -11,6 +11,9 @@ public sealed class RenderSystem
     private readonly List<Light> lights = new();
     private readonly List<Camera> cameras = new();
     private readonly List<Renderer> becameVisible = new();
+    // The owner's components copied before the calls, which may add or remove some; reused, so a
+    // renderer coming into view costs no allocation.
+    private readonly List<Component> visibleCalls = new();
     private Frustum[] frustums = new Frustum[4];
     private int[] masks = new int[4];
 
@@ -99,8 +102,14 @@ public sealed class RenderSystem
         {
             var rend = becameVisible[i];
             if (!rend.IsAlive) continue;
-            foreach (var c in rend.Owner.ComponentList.ToArray())
+            visibleCalls.Clear();
+            visibleCalls.AddRange(rend.Owner.ComponentList);
+            for (int k = 0; k < visibleCalls.Count; k++)
+            {
+                var c = visibleCalls[k];
                 if (c.IsAlive && c.Awake) c.InvokeBecameVisible();
+            }
+            visibleCalls.Clear();
         }
         becameVisible.Clear();
     }
