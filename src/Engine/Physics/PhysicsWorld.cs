@@ -301,64 +301,91 @@ public sealed partial class PhysicsWorld
     private readonly float[][] largeKeys = Enumerable.Range(0, LargeClasses).Select(_ => Array.Empty<float>()).ToArray();
     private readonly float[] largeExtent = new float[LargeClasses];
 
+    // Each collider's bounds copied once a step, so that the passes below run over arrays rather than
+    // reach into thousands of colliders each time.
+    private Vector3[] sweepMin = Array.Empty<Vector3>(), sweepMax = Array.Empty<Vector3>();
+    private float[] sweepExtent = Array.Empty<float>();
+
     private void SortSweep(int step)
     {
         int n = sweep.Count;
         activeColliders.Clear();
         for (int g = 0; g < LargeClasses; g++) { largeByClass[g].Clear(); largeExtent[g] = 0; }
         if (n == 0) return;
+        if (sweepKeys.Length < n)
+        {
+            int size = Math.Max(n, sweepKeys.Length * 2);
+            sweepKeys = new float[size];
+            sweepExtent = new float[size];
+            sweepMin = new Vector3[size];
+            sweepMax = new Vector3[size];
+        }
+        var span = CollectionsMarshal.AsSpan(sweep);
+        var mins = sweepMin;
+        var maxs = sweepMax;
         // The axis of widest spread, by mean distance from the centre: one body falling far away
         // must not turn the sweep onto an axis along which everything else overlaps.
         Vector3 sum = Vector3.Zero;
-        for (int i = 0; i < n; i++) sum += (sweep[i].Shape.Min + sweep[i].Shape.Max) * 0.5f;
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var sh = ref span[i].Shape;
+            mins[i] = sh.Min;
+            maxs[i] = sh.Max;
+            sum += (sh.Min + sh.Max) * 0.5f;
+        }
         var mean = sum / n;
         Vector3 spread = Vector3.Zero;
-        for (int i = 0; i < n; i++) spread += Vector3.Abs((sweep[i].Shape.Min + sweep[i].Shape.Max) * 0.5f - mean);
+        for (int i = 0; i < n; i++) spread += Vector3.Abs((mins[i] + maxs[i]) * 0.5f - mean);
         float current = sweepAxis == 0 ? spread.X : sweepAxis == 1 ? spread.Y : spread.Z;
         int best = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
         float bestSpread = best == 0 ? spread.X : best == 1 ? spread.Y : spread.Z;
         // Switch only for a clear gain: the order of the last step makes this sort almost free.
-        var span = CollectionsMarshal.AsSpan(sweep);
         if (best != sweepAxis && bestSpread > current * 1.25f)
         {
             sweepAxis = best;
             span.Sort(best == 0 ? ByMinX : best == 1 ? ByMinY : ByMinZ); // a new order from scratch
+            for (int i = 0; i < n; i++) { mins[i] = span[i].Shape.Min; maxs[i] = span[i].Shape.Max; }
         }
         int axis = sweepAxis;
-        for (int i = 1; i < span.Length; i++)
-        {
-            var c = span[i];
-            float key = MinOn(c.Shape, axis);
-            int j = i - 1;
-            while (j >= 0 && MinOn(span[j].Shape, axis) > key) { span[j + 1] = span[j]; j--; }
-            span[j + 1] = c;
-        }
-
-        if (sweepKeys.Length < n) sweepKeys = new float[Math.Max(n, sweepKeys.Length * 2)];
+        var keys = sweepKeys;
+        var extents = sweepExtent;
         float extentSum = 0;
         for (int i = 0; i < n; i++)
         {
-            var c = span[i];
-            c.SweepIndex = i;
-            sweepKeys[i] = MinOn(c.Shape, axis);
-            extentSum += MaxOn(c.Shape, axis) - sweepKeys[i];
-            if (Moving(c, step)) { c.ActiveStep = step; activeColliders.Add(c); }
+            float lo = axis == 0 ? mins[i].X : axis == 1 ? mins[i].Y : mins[i].Z;
+            float hi = axis == 0 ? maxs[i].X : axis == 1 ? maxs[i].Y : maxs[i].Z;
+            keys[i] = lo;
+            extents[i] = hi - lo;
+            extentSum += hi - lo;
         }
-        // A few long shapes (a whole track's ground) would widen every window: they are met one by one.
+        for (int i = 1; i < n; i++)
+        {
+            var c = span[i];
+            float key = keys[i], e = extents[i];
+            int j = i - 1;
+            while (j >= 0 && keys[j] > key) { span[j + 1] = span[j]; keys[j + 1] = keys[j]; extents[j + 1] = extents[j]; j--; }
+            span[j + 1] = c;
+            keys[j + 1] = key;
+            extents[j + 1] = e;
+        }
+
+        // A few long shapes (a whole track's ground) would widen every window: they are met apart.
         float largeFrom = 4f * extentSum / n + 1f;
         smallExtent = 0;
         for (int i = 0; i < n; i++)
         {
             var c = span[i];
-            float e = MaxOn(c.Shape, axis) - sweepKeys[i];
+            c.SweepIndex = i;
+            if (Moving(c, step)) { c.ActiveStep = step; activeColliders.Add(c); }
+            float e = extents[i];
             c.Large = e > largeFrom;
             if (!c.Large) { smallExtent = MathF.Max(smallExtent, e); continue; }
             float ratio = e / largeFrom;
             int g = ratio >= 1 << (LargeClasses - 1) ? LargeClasses - 1 : (int)MathF.Log2(ratio);
             var list = largeByClass[g];
-            var keys = largeKeys[g];
-            if (keys.Length <= list.Count) largeKeys[g] = keys = ResizedKeys(keys, list.Count + 1);
-            keys[list.Count] = sweepKeys[i];
+            var lk = largeKeys[g];
+            if (lk.Length <= list.Count) largeKeys[g] = lk = ResizedKeys(lk, list.Count + 1);
+            lk[list.Count] = keys[i];
             list.Add(c);
             largeExtent[g] = MathF.Max(largeExtent[g], e);
         }
