@@ -34,7 +34,8 @@ public class ShowFullBench
         if (WithPhone)
         {
             // The simulated phone and the kit's facades: the device clock comes from the native helper
-            // and analytics go to the SDK stand-in, which writes each event to its log file.
+            // and analytics go to the SDK stand-in, which gathers the events and writes its log file at the
+            // frame's end (here in the drain between iterations).
             var phone = PlatformSetup.Install(w, new PlatformOptions { Scripted = true, CountryCode = "US", LanguageCode = "en" });
             SdkFoundation.Build(w);
             host.Step();
