@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Core;
 
 namespace Engine.Overlay;
@@ -7,10 +6,10 @@ namespace Engine.Overlay;
 /// thread); the host asks which one is due at the local time it shows and draws it as a toast.</summary>
 public sealed class NotificationToasts
 {
-    private static readonly ConditionalWeakTable<World, NotificationToasts> all = new();
+    private static readonly WorldLocal<NotificationToasts> all = new(() => new NotificationToasts());
 
     /// <summary>The notifications of a world, made at first use.</summary>
-    public static NotificationToasts For(World world) => all.GetValue(world, static _ => new NotificationToasts());
+    public static NotificationToasts For(World world) => all.For(world);
 
     /// <summary>How long a toast stays up from its minute on.</summary>
     public static readonly TimeSpan ShowFor = TimeSpan.FromSeconds(6);
