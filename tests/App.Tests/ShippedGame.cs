@@ -14,7 +14,7 @@ internal sealed class ShippedGame : Scenario
     /// <summary>A start over a data folder the caller keeps, so a next start finds what this one left.</summary>
     public ShippedGame(string? dataDir, string[] args) : base(dataDir: dataDir, prefs: KeptPrefs(dataDir))
     {
-        Assert.True(AppOptions.TryParse(args, out var options, out var error), error);
+        Assert.True(AppOptions.TryParse(OwnPort(args), out var options, out var error), error);
         Backend = BackendLink.Open(options, World.Services.Data.Root, TextWriter.Null);
         Backend.Apply(World);
         Launcher.ApplyNetwork(World, options);
@@ -22,6 +22,18 @@ internal sealed class ShippedGame : Scenario
         Step();
         // The splash waits for the phone's answers in real time, as a player does.
         Assert.True(StepUntil(() => Step10() && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }), "the splash never ended");
+    }
+
+    /// <summary>Other test processes run the App on the usual port at the same time, and their games would
+    /// post to whichever backend holds it: unless told otherwise, each start gets a free port of its own.</summary>
+    private static string[] OwnPort(string[] args)
+    {
+        if (args.Contains("--backend") || args.Contains("--backend-port")) return args;
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        string port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port.ToString();
+        listener.Stop();
+        return [.. args, "--backend-port", port];
     }
 
     /// <summary>A kept folder holds its preferences in its database, as the App's does.</summary>
