@@ -30,6 +30,7 @@ public static class GameSetup
                 out var waterPlane, out var startMap, out var modules);
             HeadItems.Register(world.Services.Resources);
             Pets.Register(world.Services.Resources);
+            SkinLooks.Register(world.Services.Resources);
 
             // ---- camera rig ----
             var rig = new SceneObject("CameraRig", world);
@@ -132,6 +133,7 @@ public static class GameSetup
             ProfileUi.Build(world, ui);
             RewardUi.Build(ui);
             MiniGameMenuScene.Build(world, ui, gm);
+            ShopUi.Build(world, ui);
         }
     }
 

@@ -19,6 +19,11 @@ internal static class Pets
         new("Pet27", new Colour(1f, 0.85f, 0.25f), new Colour(1f, 0.6f, 0.15f), 0.06f, new Colour(1f, 0.5f, 0.1f)),
     };
 
+    public static int Count => Looks.Length;
+
+    /// <summary>The fur colour of the pet with the shop number.</summary>
+    public static Colour Body(int index) => Looks[Math.Clamp(index - ItemControler.FirstPet, 0, Looks.Length - 1)].Fur;
+
     public static void Register(ResourceLibrary res)
     {
         foreach (var look in Looks) res.RegisterTemplate(PetEquip.Folder + look.Name, w => Model(w, look));

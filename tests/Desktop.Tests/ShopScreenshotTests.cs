@@ -1,0 +1,39 @@
+using Engine.Core;
+using Engine.Desktop;
+using TestKit;
+
+namespace Desktop.Tests;
+
+/// <summary>The item shop drawn in a real window over the game: her, the tabs, the cells and the buy button.</summary>
+[Collection(Serial.Name)]
+public class ShopScreenshotTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "md-shop-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [DisplayFact]
+    public void The_item_shop_shows_its_cells_and_puts_a_bought_head_item_on_her()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        world.Prefs.SetInt("game_res_gold", 1000);
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        GameSetup.BuildRunnerScene(world);
+        SplashFrames.Run(host, world);
+        world.FindOne<OpenShop>(true)!.OnShop();
+        for (int i = 0; i < 90; i++) host.Frame(world);
+        var cell = ItemControler.items[1];
+        cell.SelectItem();
+        cell.SelectIteam(1);
+        for (int i = 0; i < 10; i++) host.Frame(world);
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "shop.png");
+        host.Frame(world, shot);
+        var keep = Environment.GetEnvironmentVariable("SHOP_SHOTS");
+        if (!string.IsNullOrEmpty(keep)) { Directory.CreateDirectory(keep); File.Copy(shot, Path.Combine(keep, "shop.png"), true); }
+        var pic = new Picture(shot);
+        Assert.True(pic.Where(c => c.R > 0.95f && c.G > 0.85f && c.B > 0.9f).Count() > 20000, "no cells drawn");
+        Assert.True(cell.isUnlock);
+        Assert.Equal(1, LookPrefs.SetIndexHead);
+    }
+}
