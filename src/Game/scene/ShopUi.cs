@@ -18,7 +18,7 @@ internal static class ShopUi
     private static (int, TypBuy, int)[] BuildStock()
     {
         var list = new List<(int, TypBuy, int)>();
-        void Add(int i) => list.Add(ItemControler.IsDefault(i) ? (i, TypBuy.FREE, 0) : i % 4 == 2 ? (i, TypBuy.ADS, 2 + i % 2) : (i, TypBuy.COIN, 150 + 50 * (i % 12)));
+        void Add(int i) => list.Add(ItemControler.IsDefault(i) ? (i, TypBuy.FREE, 0) : i % 4 == 2 ? (i, TypBuy.ADS, 2 + i / 4 % 2) : (i, TypBuy.COIN, 150 + 50 * (i % 12)));
         for (int i = 0; i <= ItemControler.LastHead; i++) Add(i);
         for (int i = ItemControler.DefaultSkin; i < ItemControler.DefaultSkin + SkinLooks.Count; i++) Add(i);
         for (int i = 0; i < Pets.Count; i++) Add(ItemControler.FirstPet + i);

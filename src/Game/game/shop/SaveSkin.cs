@@ -18,12 +18,13 @@ public class SaveSkin : Component
         }
     }
 
-    /// <summary>Stores the unlocked cells, each once.</summary>
+    /// <summary>Stores the unlocked cells, each once; with nothing new, nothing is written.</summary>
     public void lole()
     {
+        bool grew = false;
         foreach (var c in ItemControlers)
-            if (c.isUnlock) listIndex.Add(c.index);
-        ShopPrefs.SaveList(listIndex);
+            if (c.isUnlock && !ItemControler.IsDefault(c.index)) grew |= listIndex.Add(c.index);
+        if (grew) ShopPrefs.SaveList(listIndex);
     }
 
     public List<int> GetAllIndexUnlock() => ItemControlers.Where(c => c.isUnlock).Select(c => c.index).ToList();

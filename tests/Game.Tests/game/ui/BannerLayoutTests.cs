@@ -32,7 +32,16 @@ public class BannerLayoutTests
             bool button = g.Owner.GetComponent<Button>() is not null;
             bool text = g is Label l && l.PlainText.Trim().Length > 0;
             bool bar = g is Image { Type: ImageType.Filled };
-            if (button || text || bar) list.Add((PathOf(g.Owner), rt.ScreenRect, button));
+            if (!(button || text || bar)) continue;
+            // What a mask clips away is not drawn nor pressed: only the part left counts.
+            var r = rt.ScreenRect;
+            if (RectMask.ClipFor(g) is { } c)
+            {
+                float x0 = MathF.Max(r.X, c.X), y0 = MathF.Max(r.Y, c.Y), x1 = MathF.Min(r.XMax, c.XMax), y1 = MathF.Min(r.YMax, c.YMax);
+                if (x1 - x0 < 1 || y1 - y0 < 1) continue;
+                r = new Rect(x0, y0, x1 - x0, y1 - y0);
+            }
+            list.Add((PathOf(g.Owner), r, button));
         }
         return list;
     }
@@ -81,6 +90,13 @@ public class BannerLayoutTests
         AssertClear(g, g.Ui.settingsPanel!.Owner);
         g.Press("Canvas/PanelSettings/ButtonClose");
         Assert.False(g.Showing(g.Ui.settingsPanel.Owner));
+
+        g.Press("Canvas/PanelMenu/ButtonShop");
+        g.Wait(0.7f);
+        g.WaitForBanner(OverlayBannerKind.Collapsible);
+        AssertClear(g, g.RequireUi("Canvas/PanelShop"));
+        g.Press("Canvas/PanelShop/ButtonBack");
+        Assert.True(g.Showing(g.Ui.menuPanel));
     }
 
     [Theory]
