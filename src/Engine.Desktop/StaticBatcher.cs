@@ -58,6 +58,10 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Func<PrimitiveShape, MeshGeometry>? coarseGeometry;
     private readonly bool upload;
     private Dictionary<Key, Group> groups = new();
+    // Kept from one regrouping to the next, so a renderer coming or going costs a walk, not new tables.
+    private Dictionary<Key, Group> spareGroups = new();
+    private readonly Dictionary<Key, List<MeshRenderer>> next = new();
+    private readonly Stack<List<MeshRenderer>> freeMemberLists = new();
     private readonly List<Group> list = new();
     private int seenStructure = int.MinValue;
 
@@ -99,16 +103,19 @@ internal sealed class StaticBatcher : IDisposable
     private void Regroup(RenderSystem rs)
     {
         seenStructure = rs.StructureVersion;
-        var next = new Dictionary<Key, List<MeshRenderer>>();
+        foreach (var l in next.Values) { l.Clear(); freeMemberLists.Push(l); }
+        next.Clear();
         var renderers = rs.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer m || !m.Mergeable) continue;
             var key = new Key((object?)m.Transform.Parent ?? NoParent, (object?)m.Material ?? NoMaterial, m.Owner.Layer);
-            if (!next.TryGetValue(key, out var members)) next[key] = members = new List<MeshRenderer>();
+            if (!next.TryGetValue(key, out var members))
+                next[key] = members = freeMemberLists.Count > 0 ? freeMemberLists.Pop() : new List<MeshRenderer>();
             members.Add(m);
         }
-        var kept = new Dictionary<Key, Group>();
+        var kept = spareGroups;
+        kept.Clear();
         foreach (var (key, members) in next)
         {
             if (groups.TryGetValue(key, out var old) && !old.Dirty && SameMembers(old, members))
@@ -122,6 +129,8 @@ internal sealed class StaticBatcher : IDisposable
             kept[key] = g;
         }
         foreach (var g in groups.Values) { g.Release(); Built.Remove(g); }
+        groups.Clear();
+        spareGroups = groups;
         groups = kept;
         list.Clear();
         list.AddRange(groups.Values);
@@ -190,5 +199,6 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var g in list) g.Release();
         list.Clear();
         groups.Clear();
+        next.Clear();
     }
 }
