@@ -186,6 +186,33 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void Modules_coming_and_going_rebuild_only_their_own_group()
+    {
+        using var s = new Scenario();
+        var mat = new Material(Colour.Red);
+        var rs = s.World.Services.Rendering;
+        var batcher = Batcher();
+        var kept = new SceneObject("Kept");
+        Piece(kept, Vector3.Zero, mat);
+        Piece(kept, Vector3.One, mat);
+        batcher.Update(rs);
+        var keptGroup = batcher.Groups.Single();
+        for (int round = 1; round <= 3; round++)
+        {
+            var passing = new SceneObject("Passing" + round);
+            for (int i = 0; i < round; i++) Piece(passing, new Vector3(i, 0, 0), mat);
+            batcher.Update(rs);
+            Assert.Equal(1 + round, batcher.Rebuilds);
+            Assert.Same(keptGroup, batcher.Groups.Single(g => g.Parent == kept.Transform));
+            Assert.Equal(round, batcher.Groups.Single(g => g.Parent == passing.Transform).Members.Count);
+            Objects.DestroyNow(passing);
+            batcher.Update(rs);
+            Assert.Equal(2, batcher.Groups.Single().Members.Count);
+            Assert.Equal(1 + round, batcher.Rebuilds);
+        }
+    }
+
+    [Fact]
     public void A_parent_scaled_to_nothing_is_built_once_it_has_a_size_again()
     {
         using var s = new Scenario();
