@@ -89,6 +89,13 @@ public sealed class AttributionSdk : IAttributionSdk
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
+    /// <summary>Kept as an event "cross_promotion_click" or "cross_promotion_impression" naming the promoted app and campaign.</summary>
+    public void CrossPromotion(string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters, bool click)
+    {
+        var values = new Dictionary<string, string>(parameters ?? new Dictionary<string, string>()) { ["app_id"] = promotedAppId ?? "", ["campaign"] = campaign ?? "" };
+        SendEvent(click ? "cross_promotion_click" : "cross_promotion_impression", values);
+    }
+
     public void SendEvent(string name, IReadOnlyDictionary<string, string> values)
     {
         var e = new Event(name ?? "", new Dictionary<string, string>(values ?? new Dictionary<string, string>()), world.WallClock.UtcNowMs);

@@ -31,6 +31,9 @@ public interface IAttributionSdk
 
     /// <summary>A line in the SDK's own log under a label.</summary>
     void Log(string label, string text);
+
+    /// <summary>A promotion of another app: shown (click false) or clicked, which opens its store page.</summary>
+    void CrossPromotion(string promotedAppId, string campaign, IReadOnlyDictionary<string, string> parameters, bool click);
 }
 
 /// <summary>The attribution SDK's callbacks, delivered on the main thread.</summary>

@@ -57,6 +57,7 @@ public partial class FIRhelper
             parserUpdateGame();
             parserCfGame();
             FIRParserOtherConfig.parserInGameConfig();
+            parserPromo();
         }
         catch (Exception e)
         {

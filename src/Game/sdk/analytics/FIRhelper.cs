@@ -71,7 +71,6 @@ public partial class FIRhelper : Component
     public string gcm_id { get; set; } = "";
     public string playerName { get; set; } = "";
     public int idxOther { get; set; }
-    public object? gamePromoCurr;
 
     private Action<string>? tokenHandler;
     private Action<IReadOnlyDictionary<string, string>>? messageHandler;
