@@ -29,12 +29,14 @@ public sealed class AppOptions
     public int BackendPort { get; private set; } = Backend.Program.DefaultPort;
     /// <summary>The simulated phone's country (two letters, upper case); null takes the system's region.</summary>
     public string? Country { get; private set; }
+    /// <summary>The scene to start in instead of the runner; an unknown one falls back to the runner.</summary>
+    public string? Scene { get; private set; }
 
     /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
     public const int MaxWindowSide = 8192;
 
     public const string Usage =
-        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene]\n" +
+        "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene] [--scene NAME]\n" +
         "                  [--backend URL] [--backend-port N] [--backend-fail-rate R] [--backend-delay-ms N] [--offline] [--country CC]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
@@ -44,6 +46,7 @@ public sealed class AppOptions
         "  --width W, --height H  window size in pixels (default 540x960)\n" +
         "  --msaa             smooth edges with 4x multisampling\n" +
         "  --test-scene       show the drawing test scene instead of the game\n" +
+        "  --scene NAME       start in the named scene (branches: the branches game)\n" +
         "  --backend URL      send the backend records to URL instead of the local backend\n" +
         "  --backend-port N   loopback port of the local backend (default 5180; a free one when taken)\n" +
         "  --backend-fail-rate R  the local backend fails this share (0 to 1) of its answers\n" +
@@ -108,6 +111,7 @@ public sealed class AppOptions
                 case "--height": Height = Number(64, MaxWindowSide); break;
                 case "--screenshot": Screenshot = Name(); break;
                 case "--data-dir": DataDir = Name(); break;
+                case "--scene": Scene = Name(); break;
                 case "--backend": BackendUrl = Address(); break;
                 case "--backend-delay-ms": BackendDelayMs = Number(0); break;
                 case "--backend-port": BackendPort = Number(1, 65535); break;

@@ -94,6 +94,14 @@ public static class Launcher
         }
         PlatformSetup.Install(world, new PlatformOptions { CountryCode = options?.Country });
         GameSetup.Register(world);
-        world.Services.Scenes.Load(world, GameSetup.SceneName);
+        var scene = options?.Scene ?? GameSetup.SceneName;
+        if (!world.Services.Scenes.Has(scene))
+        {
+            // The name comes from the command line: no control characters, no unbounded text in the log.
+            var shown = new string(scene.Where(c => !char.IsControl(c)).Take(40).ToArray());
+            world.Log.Warning($"There is no scene \"{shown}\"; starting the game instead.");
+            scene = GameSetup.SceneName;
+        }
+        world.Services.Scenes.Load(world, scene);
     }
 }

@@ -11,7 +11,11 @@ public static class GameSetup
     public const string SceneName = "Game";
 
     /// <summary>Registers the runner scene under its name, so a scene load can build it again.</summary>
-    public static void Register(World world) => world.Services.Scenes.Register(SceneName, BuildRunnerScene);
+    public static void Register(World world)
+    {
+        world.Services.Scenes.Register(SceneName, BuildRunnerScene);
+        BranchesScene.Register(world);
+    }
 
     /// <summary>Builds the runner scene into the world as it is.</summary>
     public static void BuildRunnerScene(World world)
