@@ -36,7 +36,10 @@ public class BranchesGameTests
         Assert.Equal(GameState.Prepare, m.GameState);
         var xs = m.listTrunk!.Select(t => t!.Transform.Position.X).ToArray();
         for (int i = 0; i < 16; i++) Assert.Equal(i, xs[i], 3);
+        var zs = m.listTrunk!.Select(t => t!.Transform.Position.Z).Distinct().Count();
+        Assert.Equal(1, zs);
         Assert.Equal(16, m.position.X, 3);
+        Assert.Equal(m.Transform.Position.Z, m.position.Z, 3);
         Assert.All(m.listTrunk!, t => { Assert.Equal(0, Branches(t!)); Assert.False(HasCoin(t!)); });
         Assert.True(g.IsShowing(Start));
         g.Run(1);

@@ -131,7 +131,8 @@ public class GameBranchesManager : Component
             currentTrunk = Objects.Instantiate(trunkTemplate, position, Quaternion.Identity);
             listTrunk.Add(currentTrunk);
             currentTrunk.Transform.SetParent(Transform, true);
-            position = currentTrunk.Transform.LocalPosition + Vector3.UnitX;
+            // World place: the game's copy need not sit at the world origin.
+            position = currentTrunk.Transform.Position + Vector3.UnitX;
         }
         // The previous run's generation, removal, slide and restart routines go with it.
         StopAllRoutines();

@@ -35,7 +35,8 @@ public class ParentPlayerController : Component
 
     protected override void OnFrame()
     {
-        Transform.LocalPosition = new Vector3(Transform.Position.X, 1, 0);
+        // In the game's own frame, which need not sit at the world origin.
+        Transform.LocalPosition = new Vector3(Transform.LocalPosition.X, 1, 0);
         int score = playerController?.scoreKeeper?.Score ?? 0;
         if (score == 0 || score % updateValueScore != 0 || !check || gameManager is null || gameManager.GameState == GameState.GameOver) return;
         check = false;
@@ -57,7 +58,7 @@ public class ParentPlayerController : Component
     /// <summary>Back to the start of the row, then the girl's own reset.</summary>
     public void reset()
     {
-        Transform.Position = Vector3.Zero;
+        Transform.LocalPosition = Vector3.Zero;
         movingDirection = Vector3.UnitX;
         playerController?.reset();
     }

@@ -105,8 +105,8 @@ public class PlayerBranchesController : Component
 
     protected override void OnFrame()
     {
-        // Pinned in the world, not under the carrier: a local x taken from the world x would run away.
-        if (cameraBranchesController is { Camfl: false }) Transform.Position = new Vector3(Transform.Position.X, 1, 0);
+        // On the carrier's line; a local x taken from the world x would run away under a moving carrier.
+        if (cameraBranchesController is { Camfl: false }) Transform.LocalPosition = new Vector3(Transform.LocalPosition.X, 0, 0);
         if (isPlayerRunning && State != GameState.GameOver && Camera.Main is { } cam && cam.WorldToScreenPoint(Transform.Position).X < -70)
             playerDie.Value?.Invoke();
         if (State != GameState.Playing) return;
@@ -185,7 +185,7 @@ public class PlayerBranchesController : Component
     {
         if (parentPlayerController is { } carrier)
         {
-            var p = carrier.Transform.Position;
+            var p = carrier.Transform.LocalPosition;
             StartRoutine(MoveParentPlayer(0.3f, new Vector3(p.X, p.Y, dirRotate == Vector3.UnitX ? 0.7f : -0.7f)));
         }
         Player?.CrossFade(rotateAngle == 90 ? "Knocked Out R" : "Knocked Out L", 0.1f);
@@ -239,9 +239,9 @@ public class PlayerBranchesController : Component
         var carrier = parentPlayerController!.Transform;
         for (float t = 0; t < timeMove; t += GameTime.Delta)
         {
-            carrier.Position = Vector3.Lerp(carrier.Position, endPos, Math.Clamp(t / timeMove, 0, 1));
+            carrier.LocalPosition = Vector3.Lerp(carrier.LocalPosition, endPos, Math.Clamp(t / timeMove, 0, 1));
             yield return null;
         }
-        carrier.Position = endPos;
+        carrier.LocalPosition = endPos;
     }
 }
