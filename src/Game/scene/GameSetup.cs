@@ -150,7 +150,7 @@ public static class GameSetup
         if (world.FindOne<trovan.sdk.SDKManager>(true) is null) KitStartup.Build(world);
         if (world.FindOne<trovan.sdk.AdsHelper>(true) is null)
         {
-            var ads = trovan.sdk.AdsMediationSetup.Build(world, trovan.sdk.AdsAdmobMySetup.Add);
+            var ads = trovan.sdk.AdsMediationSetup.Build(world, trovan.sdk.AdsNetworksSetup.Add);
             ads.Owner.KeepAcrossLoads = true;
             var queue = world.Find(trovan.sdk.AdsMediationSetup.QueueObjectName);
             if (queue is not null) queue.KeepAcrossLoads = true;

@@ -1,0 +1,11 @@
+namespace trovan.sdk;
+
+/// <summary>Every network the shipped game's mediation holds, each under its network id.</summary>
+public static class AdsNetworksSetup
+{
+    public static void Add(AdsHelper ads)
+    {
+        AdsAdmobMySetup.Add(ads);
+        InertAdsSetup.Add(ads);
+    }
+}
