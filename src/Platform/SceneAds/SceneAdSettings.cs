@@ -1,0 +1,60 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.Diagnostics;
+
+namespace Platform.SceneAds;
+
+/// <summary>How the simulated in-scene billboard and audio ad SDKs behave. A player may change it with the
+/// file "scene-ads.json" in the data folder; what is left out keeps its default.</summary>
+public sealed class SceneAdSettings
+{
+    public const string FileName = "scene-ads.json";
+    public const int MaxDelayMs = 60_000;
+
+    /// <summary>Chance that a billboard surface receives content.</summary>
+    public double BillboardFill { get; set; } = 0.85;
+    public int BillboardLoadMs { get; set; } = 1200;
+    public int ActivationMs { get; set; } = 500;
+    /// <summary>The billboard session fails to activate (no content ever comes).</summary>
+    public bool ActivationFails { get; set; }
+    /// <summary>Chance that an audio ad is available when asked for.</summary>
+    public double AudioFill { get; set; } = 0.8;
+    public int AudioLoadMs { get; set; } = 1500;
+    /// <summary>How long an audio ad plays.</summary>
+    public int AudioPlayMs { get; set; } = 12000;
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+    };
+
+    /// <summary>A missing file gives the defaults; a malformed one is reported and the defaults are kept.</summary>
+    public static SceneAdSettings Load(string dataRoot, Logger log)
+    {
+        var path = Path.Combine(dataRoot, FileName);
+        if (!File.Exists(path)) return new SceneAdSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize<SceneAdSettings>(File.ReadAllText(path), Json) ?? throw new JsonException("the file holds no settings object");
+            if (s.Problem() is { } p) throw new JsonException(p);
+            return s;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"The in-scene ad settings in {path} are malformed ({e.Message}); the defaults are kept.");
+            return new SceneAdSettings();
+        }
+    }
+
+    private string? Problem()
+    {
+        static bool Chance(double d) => d is >= 0 and <= 1;
+        if (!Chance(BillboardFill) || !Chance(AudioFill)) return "fill chances must lie between 0 and 1";
+        foreach (var ms in new[] { BillboardLoadMs, ActivationMs, AudioLoadMs, AudioPlayMs })
+            if (ms is < 0 or > MaxDelayMs) return $"times must lie between 0 and {MaxDelayMs} ms";
+        return null;
+    }
+}
