@@ -3,8 +3,9 @@ namespace Platform;
 /// <summary>What the simulated phone installed into a world.</summary>
 public sealed class InstalledPlatform
 {
-    internal InstalledPlatform(AsyncAnswers answers, NativeHelper native, AnalyticsSdk analytics, AttributionSdk attribution, GameServices games)
+    internal InstalledPlatform(AsyncAnswers answers, NativeHelper native, AnalyticsSdk analytics, AttributionSdk attribution, GameServices games, SceneAds.SceneAdSdks sceneAds)
     {
+        SceneAds = sceneAds;
         Answers = answers;
         NativeHelper = native;
         Analytics = analytics;
@@ -17,4 +18,5 @@ public sealed class InstalledPlatform
     public AnalyticsSdk Analytics { get; }
     public AttributionSdk Attribution { get; }
     public GameServices GameServices { get; }
+    public SceneAds.SceneAdSdks SceneAds { get; }
 }

@@ -19,6 +19,7 @@ public static class PlatformSetup
         var games = new GameServices(world);
         games.Register(world.Services.Java);
         Ads.AdmobPlugin.Install(world, answers);
-        return new InstalledPlatform(answers, native, analytics, attribution, games);
+        var sceneAds = SceneAds.SceneAdSdks.Install(world, answers);
+        return new InstalledPlatform(answers, native, analytics, attribution, games, sceneAds);
     }
 }

@@ -155,6 +155,7 @@ public static class GameSetup
             var queue = world.Find(trovan.sdk.AdsMediationSetup.QueueObjectName);
             if (queue is not null) queue.KeepAcrossLoads = true;
         }
+        if (AdCanvasHelper.Instance is null) SceneAdsSetup.Build(world);
         if (GameAdsHelperBridge.Instance is null)
             using (world.Build())
                 new SceneObject(GameAdsHelperBridge.ObjectName, world) { KeepAcrossLoads = true }.AddComponent<GameAdsHelperBridge>();

@@ -24,7 +24,12 @@ public class BoxingRing : Component
             if (t is null) continue;
             var pos = t.Position;
             if (isChangepos) pos -= new Vector3(10000, 10000, 10000);
-            KitLink.GenSceneAd(idxtype, pos, t);
+            var b = KitLink.GenSceneAd(idxtype, pos, null);
+            if (b is not null)
+            {
+                b.Transform.LocalScale = t.LocalScale;
+                b.Transform.LocalRotation = t.LocalRotation;
+            }
             idxtype = (idxtype + 1) % 4;
         }
     }

@@ -55,8 +55,13 @@ internal static class KitLink
     public static void HideBannerRect() => Ads?.hideBannerRect();
     public static void LoadFull4ThisTurn(bool isSplash, int level, bool isShow) => Ads?.loadFull4ThisTurn(isSplash, level, isShow, null);
     public static void LoadGift4ThisTurn(int level) => Ads?.loadGift4ThisTurn(level, null);
-    public static void FreeAllSceneAds() { }
-    public static void GenSceneAd(int sizeIndex, System.Numerics.Vector3 position, Transform lookAt) { }
+    public static void FreeAllSceneAds() => AdCanvasHelper.FreeAll();
+
+    private static readonly AdCanvasSize[] SizeCycle = LevelController.AdSizeCycle.Select(Enum.Parse<AdCanvasSize>).ToArray();
+
+    /// <summary>A billboard of the cycle's size at the index; with a target it turns toward it every frame.</summary>
+    public static BaseAdCanvasObject? GenSceneAd(int sizeIndex, System.Numerics.Vector3 position, Transform? lookAt)
+        => AdCanvasHelper.GenAd(SizeCycle[((sizeIndex % 4) + 4) % 4], position, false, System.Numerics.Vector3.Zero, lookAt, lookAt is null ? 0 : 1, false);
     public static void ShowAudioAd() { }
     public static void UpdateAudioAdPos() { }
 }

@@ -211,13 +211,14 @@ public class LevelController : Singleton<LevelController>
     {
         yield return new WaitSeconds(0.5f);
         var pos = new Vector3(x, y, z);
-        if (billboard is not null)
+        var player = PlayerManager.Existing;
+        var ad = player is not null ? KitLink.GenSceneAd(idxtype, pos, player.Transform) : null;
+        // Where no network places a board (in-scene ads off, none registered), a blank one stands in.
+        if (ad is null && billboard is not null)
         {
             var b = Objects.Instantiate(billboard, pos, Quaternion.Identity, Transform);
             b.Transform.LookAt(new Vector3(0, y, z - 10));
         }
-        var player = PlayerManager.Existing;
-        if (player is not null) KitLink.GenSceneAd(idxtype, pos, player.Transform);
         idxtype += 1;
         if (idxtype >= 4) idxtype = 0;
     }
