@@ -65,7 +65,10 @@ public class LevelAssemblyTests
         var arena = lc.Transform.Children.Single(c => c.Owner.Name == "EndgameBattle");
         Assert.Equal(end + 30, arena.Position.Z, 3);
 
-        var boards = lc.Transform.Children.Where(c => c.Owner.Name == "Billboard").Select(c => c.Position).OrderBy(p => p.Z).ToList();
+        // The networks' boards beside the track (the ring's stand beyond its end); none of the blank stand-ins.
+        Assert.DoesNotContain(lc.Transform.Children, c => c.Owner.Name == "Billboard");
+        var boards = AdCanvasHelper.Instance!.listAdUse.Values.SelectMany(w => w.listAdsUse.Values.SelectMany(l => l))
+            .Select(b => b.Transform.Position).Where(p => p.Z < end).OrderBy(p => p.Z).ToList();
         int expected = (end - 10) / 70;
         Assert.Equal(expected, boards.Count);
         for (int k = 0; k < boards.Count; k++)
