@@ -53,6 +53,8 @@ internal static class BranchesScene
         girl.Tag = "Player";
         // Her feet on the trunk's top: she stands half a unit above it.
         model.Transform.LocalPosition = new Vector3(0, -0.5f, 0);
+        // Unturned, she faces along the trunk: the run's turn-to-run leaves her with no rotation.
+        model.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         var rb = girl.AddComponent<Rigidbody>();
         rb.IsKinematic = true;
         var body = girl.AddComponent<CapsuleCollider>();
