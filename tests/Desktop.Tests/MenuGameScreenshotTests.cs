@@ -66,4 +66,27 @@ public class MenuGameScreenshotTests : IDisposable
         Assert.True(Count(pic, new Colour(1f, 0.35f, 0.65f)) > 300, "no pink platform tops");
         Assert.True(Count(pic, new Colour(0.2f, 0.55f, 0.85f), 0.15f) > 5000, "no water");
     }
+
+    [DisplayFact]
+    public void The_cannon_game_shows_the_girl_in_the_arena_and_a_wave_of_launchers()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        var menu = OpenMenu(world, host, 10);
+        DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[2].Owner.ActiveInHierarchy);
+        menu.BntMiniGame[2].Press();
+        DuelWindow.FramesUntil(host, world, () => world.FindOne<Loading>(true)!.Onload, 600);
+        for (int i = 0; i < 3; i++) host.Frame(world);
+        world.FindOne<Rocket_UIControler>()!.OnPlay();
+        DuelWindow.FramesUntil(host, world, () => world.FindOne<Rocket_UIControler>()!.movegame!.ActiveInHierarchy, 200);
+        world.FindOne<CannonPlayer>()!.mycollider!.Enabled = false;
+        world.InputFeed.PressPointer(new Vector2(270, 400));
+        host.Frame(world);
+        world.InputFeed.ReleasePointer(new Vector2(270, 400));
+        var waves = world.FindOne<Rocket_EnemyControler>()!;
+        DuelWindow.FramesUntil(host, world, () => waves.listenemy.Count == 4, 200);
+        var pic = Frames(host, world, "cannon", 80);
+        Assert.True(Count(pic, new Colour(0.15f, 0.12f, 0.2f), 0.08f) > 300, "no barrels");
+        Assert.True(Count(pic, new Colour(0.95f, 0.75f, 0.1f), 0.12f) > 100, "no girl in her yellow dress");
+    }
 }

@@ -10,4 +10,11 @@ public static class MenuGameClips
         c.State("Fall Flat", 1.2f);
         return c;
     }
+
+    public static AnimatorController Cannon()
+    {
+        var c = new AnimatorController("CannonGirl").Float("Speed");
+        c.State("BaseGirl", 1.6f, loop: true);
+        return c;
+    }
 }

@@ -10,6 +10,7 @@ public class MiniGameCloneControler : Component
     public ObjectTemplate? brigeObject;
     public ObjectTemplate? canonobj;
     public BrigeControler? brigeControler;
+    public CanonManager? canonManager;
     public int ID;
     public UIMiniGameControler? menu;
 
@@ -28,6 +29,7 @@ public class MiniGameCloneControler : Component
         switch (n)
         {
             case 1: brigeControler = copy.GetComponent<BrigeControler>(); break;
+            default: canonManager = copy.GetComponent<CanonManager>(); break;
         }
         var ui = menu ?? UIMiniGameControler.Instance;
         if (ui?.loading is { } l) l.Begin();
@@ -40,6 +42,7 @@ public class MiniGameCloneControler : Component
         switch (ID)
         {
             case 1: if (brigeControler is { IsAlive: true } br) br.Startgame(); break;
+            case 2: if (canonManager is { IsAlive: true } cm) cm.StartGame(); break;
         }
     }
 

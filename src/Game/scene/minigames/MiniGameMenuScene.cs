@@ -24,6 +24,7 @@ internal static class MiniGameMenuScene
         launcherObj.Transform.Position = Place;
         var launcher = launcherObj.AddComponent<MiniGameCloneControler>();
         launcher.brigeObject = BridgeScene.Template();
+        launcher.canonobj = CannonScene.Template();
         gm.miniGameCloneControler = launcher;
 
         var root = new SceneObject("MiniGameCanvas", world, rectTransform: true);
