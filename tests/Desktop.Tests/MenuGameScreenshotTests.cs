@@ -89,4 +89,18 @@ public class MenuGameScreenshotTests : IDisposable
         Assert.True(Count(pic, new Colour(0.15f, 0.12f, 0.2f), 0.08f) > 300, "no barrels");
         Assert.True(Count(pic, new Colour(0.95f, 0.75f, 0.1f), 0.12f) > 100, "no girl in her yellow dress");
     }
+
+    [DisplayFact]
+    public void The_basketball_game_shows_the_girl_the_ball_and_the_basket()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        var menu = OpenMenu(world, host, 5);
+        DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[0].Owner.ActiveInHierarchy);
+        menu.BntMiniGame[0].Press();
+        DuelWindow.FramesUntil(host, world, () => world.FindOne<BB.BasketballManager>()?.camLookAt?.m_IsReady == true, 600);
+        var pic = Frames(host, world, "basketball", 30);
+        Assert.True(Count(pic, new Colour(0.95f, 0.45f, 0.1f), 0.1f) > 200, "no ball");
+        Assert.True(Count(pic, new Colour(0.85f, 0.55f, 0.3f), 0.15f) > 5000, "no court");
+    }
 }

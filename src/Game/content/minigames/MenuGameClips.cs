@@ -17,4 +17,21 @@ public static class MenuGameClips
         c.State("BaseGirl", 1.6f, loop: true);
         return c;
     }
+
+    public static AnimatorController Basketball()
+    {
+        var c = new AnimatorController("BasketballGirl");
+        c.State("Idle", 1.6f, loop: true);
+        c.State("Throw", 0.6f);
+        c.State("Win", 1.6f, loop: true);
+        return c;
+    }
+
+    public static AnimatorController Spectator()
+    {
+        var c = new AnimatorController("Spectator");
+        c.State("Idle", 1.6f, loop: true);
+        c.State("Victory", 1.6f, loop: true);
+        return c;
+    }
 }

@@ -9,6 +9,7 @@ public class MiniGameCloneControler : Component
     public ObjectTemplate? BasketBallObject;
     public ObjectTemplate? brigeObject;
     public ObjectTemplate? canonobj;
+    public BB.BasketballManager? BasketballManager;
     public BrigeControler? brigeControler;
     public CanonManager? canonManager;
     public int ID;
@@ -28,6 +29,7 @@ public class MiniGameCloneControler : Component
         var copy = Objects.Instantiate(template, Transform);
         switch (n)
         {
+            case 0: BasketballManager = copy.GetComponent<BB.BasketballManager>(); break;
             case 1: brigeControler = copy.GetComponent<BrigeControler>(); break;
             default: canonManager = copy.GetComponent<CanonManager>(); break;
         }
@@ -41,6 +43,14 @@ public class MiniGameCloneControler : Component
     {
         switch (ID)
         {
+            case 0:
+                if (BasketballManager is { IsAlive: true } bb)
+                {
+                    bb.camera?.Owner.SetActive(true);
+                    bb.myUI?.Owner.SetActive(true);
+                    bb.startGame();
+                }
+                break;
             case 1: if (brigeControler is { IsAlive: true } br) br.Startgame(); break;
             case 2: if (canonManager is { IsAlive: true } cm) cm.StartGame(); break;
         }

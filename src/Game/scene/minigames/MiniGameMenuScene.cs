@@ -25,6 +25,7 @@ internal static class MiniGameMenuScene
         var launcher = launcherObj.AddComponent<MiniGameCloneControler>();
         launcher.brigeObject = BridgeScene.Template();
         launcher.canonobj = CannonScene.Template();
+        launcher.BasketBallObject = BasketballScene.Template();
         gm.miniGameCloneControler = launcher;
 
         var root = new SceneObject("MiniGameCanvas", world, rectTransform: true);
