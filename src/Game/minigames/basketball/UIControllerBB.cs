@@ -79,15 +79,7 @@ namespace BB
             EndGame?.Owner.SetActive(false);
         });
 
-        public void Retry()
-        {
-            var ads = AdsHelper.Instance;
-            bool shown = ads is not null && ads.showFull(false, KitLink.NormalLevel, false, false, "RestartMiniGameBB", true, true, state =>
-            {
-                if (state is AD_State.AD_SHOW_FAIL or AD_State.AD_SHOW or AD_State.AD_CLOSE) RetrySteps();
-            }, true);
-            if (!shown) RetrySteps();
-        }
+        public void Retry() => MiniGameExit.AfterInterstitial("RestartMiniGameBB", RetrySteps);
 
         // The end panel goes with a replay, as the continue hides it.
         private void RetrySteps()

@@ -64,15 +64,7 @@ public class UIControlerBrige : Component
     }
 
     /// <summary>A new course after an interstitial, when one shows.</summary>
-    public void Restart()
-    {
-        var ads = AdsHelper.Instance;
-        bool shown = ads is not null && ads.showFull(false, KitLink.NormalLevel, false, false, "RestartMiniGameGlass", true, true, state =>
-        {
-            if (state is AD_State.AD_SHOW_FAIL or AD_State.AD_SHOW or AD_State.AD_CLOSE) ReplaySteps();
-        }, true);
-        if (!shown) ReplaySteps();
-    }
+    public void Restart() => MiniGameExit.AfterInterstitial("RestartMiniGameGlass", ReplaySteps);
 
     private void ReplaySteps()
     {

@@ -8,14 +8,18 @@ public static class MiniGameExit
 {
     /// <summary>Leaves the running game: an interstitial first when one shows, then the leave steps
     /// (again when the ad closes, which changes nothing more).</summary>
-    public static void Leave()
+    public static void Leave() => AfterInterstitial("RestartMiniGameBB", Steps);
+
+    /// <summary>Runs the steps at once when no interstitial shows for the placement, else when the ad
+    /// opens, fails or closes (so an ad that opens and closes runs them twice).</summary>
+    public static void AfterInterstitial(string placement, Action steps)
     {
         var ads = AdsHelper.Instance;
-        bool shown = ads is not null && ads.showFull(false, KitLink.NormalLevel, false, false, "RestartMiniGameBB", true, true, state =>
+        bool shown = ads is not null && ads.showFull(false, KitLink.NormalLevel, false, false, placement, true, true, state =>
         {
-            if (state is AD_State.AD_SHOW_FAIL or AD_State.AD_SHOW or AD_State.AD_CLOSE) Steps();
+            if (state is AD_State.AD_SHOW_FAIL or AD_State.AD_SHOW or AD_State.AD_CLOSE) steps();
         }, true);
-        if (!shown) Steps();
+        if (!shown) steps();
     }
 
     /// <summary>The leave steps: the runner's views and gravity back, time running, the copy gone,
