@@ -36,4 +36,27 @@ public class ShopScreenshotTests : IDisposable
         Assert.True(cell.isUnlock);
         Assert.Equal(1, LookPrefs.SetIndexHead);
     }
+
+    [DisplayFact]
+    public void The_skin_panel_shows_its_page_with_the_default_item_owned()
+    {
+        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        world.Prefs.SetInt("game_res_gold", 1500);
+        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        GameSetup.BuildRunnerScene(world);
+        SplashFrames.Run(host, world);
+        var ui = world.FindOne<UIController>()!;
+        ui.menuPanel!.SetActive(false);
+        world.FindOne<SkinPanel>(true)!.Owner.Parent!.SetActive(true);
+        for (int i = 0; i < 10; i++) host.Frame(world);
+        Directory.CreateDirectory(dir);
+        var shot = Path.Combine(dir, "skin-panel.png");
+        host.Frame(world, shot);
+        var keep = Environment.GetEnvironmentVariable("SHOP_SHOTS");
+        if (!string.IsNullOrEmpty(keep)) { Directory.CreateDirectory(keep); File.Copy(shot, Path.Combine(keep, "skin-panel.png"), true); }
+        var pic = new Picture(shot);
+        // The unlock button's pink and the owned item's gold frame.
+        Assert.True(pic.Where(c => c.R > 0.9f && c.G < 0.5f && c.B > 0.5f).Count() > 5000, "no unlock button");
+        Assert.True(pic.Where(c => c.R > 0.9f && c.G > 0.7f && c.B < 0.35f).Count() > 1000, "no owned item marked");
+    }
 }

@@ -138,6 +138,7 @@ public static class GameSetup
             RewardUi.Build(ui);
             MiniGameMenuScene.Build(world, ui, gm);
             ShopUi.Build(world, ui);
+            SkinPanelUi.Build(world, ui);
         }
     }
 

@@ -97,6 +97,12 @@ public class BannerLayoutTests
         AssertClear(g, g.RequireUi("Canvas/PanelShop"));
         g.Press("Canvas/PanelShop/ButtonBack");
         Assert.True(g.Showing(g.Ui.menuPanel));
+
+        g.Press("Canvas/PanelMenu/ButtonLooks");
+        g.Wait(0.2f);
+        AssertClear(g, g.RequireUi("Canvas/PanelSkin"));
+        g.Press("Canvas/PanelSkin/ButtonBack");
+        Assert.True(g.Showing(g.Ui.menuPanel));
     }
 
     [Theory]
