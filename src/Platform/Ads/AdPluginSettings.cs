@@ -34,6 +34,9 @@ public sealed class AdPluginSettings
     public long BannerMicros { get; set; } = 400;
     public long InterstitialMicros { get; set; } = 12000;
     public long RewardedMicros { get; set; } = 25000;
+    /// <summary>Other networks' own settings, by network section name; a network without one answers
+    /// as the top level says.</summary>
+    public Dictionary<string, AdPluginSettings> Networks { get; set; } = new();
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -56,7 +59,16 @@ public sealed class AdPluginSettings
             var problem = s.Problem();
             if (problem is not null) throw new JsonException(problem);
             s.Floors ??= new();
+            s.Networks ??= new();
             s.KeepInRange(path, log);
+            foreach (var (name, section) in s.Networks.ToArray())
+            {
+                var p = section?.Problem();
+                if (section is null || p is not null) throw new JsonException($"networks[\"{name}\"]: {p ?? "not an object"}");
+                section.Floors ??= new();
+                section.Networks = new();
+                section.KeepInRange(path, log);
+            }
             return s;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

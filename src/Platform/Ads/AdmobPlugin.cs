@@ -19,8 +19,21 @@ public sealed class AdmobPlugin
     private readonly object gate = new();
     private readonly List<AdmobPluginObject> objects = new();
     private readonly List<string> calls = new();
-    private readonly Dictionary<AdKind, Queue<bool>> scriptedFills = new();
-    private readonly Dictionary<AdKind, int> scriptedShowFailures = new();
+    private readonly Dictionary<(string, AdKind), Queue<bool>> scriptedFills = new();
+    private readonly Dictionary<(string, AdKind), int> scriptedShowFailures = new();
+
+    /// <summary>The section of the second AdMob-type network, whose plugin object is made by its own listener class.</summary>
+    public const string LowSection = "admobLow";
+    private const string LowListenerClass = "AdsAdmobMyLowAndroid";
+
+    internal static string? SectionOf(JavaProxy listener) => listener.GetType().Name == LowListenerClass ? LowSection : null;
+
+    /// <summary>The settings of a section, or the top level when the file has no such section.</summary>
+    public AdPluginSettings SettingsFor(string? section)
+    {
+        var s = Settings;
+        return section is not null && s.Networks.TryGetValue(section, out var own) ? own : s;
+    }
     private readonly Random random;
 
     private AdmobPlugin(World world, AsyncAnswers answers, AdPluginSettings settings, int seed)
@@ -65,46 +78,51 @@ public sealed class AdmobPlugin
 
     /// <summary>Decides the next loads of a kind, in order: true fills, false fails. Loads beyond the
     /// script fill by the settings.</summary>
-    public void ScriptLoads(AdKind kind, params bool[] fills)
+    public void ScriptLoads(AdKind kind, params bool[] fills) => ScriptLoads(null, kind, fills);
+
+    /// <summary>As <see cref="ScriptLoads(AdKind, bool[])"/>, for the objects of one section.</summary>
+    public void ScriptLoads(string? section, AdKind kind, params bool[] fills)
     {
         lock (gate)
         {
-            if (!scriptedFills.TryGetValue(kind, out var q)) scriptedFills[kind] = q = new Queue<bool>();
+            var key = (section ?? "", kind);
+            if (!scriptedFills.TryGetValue(key, out var q)) scriptedFills[key] = q = new Queue<bool>();
             foreach (var f in fills) q.Enqueue(f);
         }
     }
 
     /// <summary>The next show of that kind fails.</summary>
-    public void ScriptShowFailure(AdKind kind)
+    public void ScriptShowFailure(AdKind kind, string? section = null)
     {
-        lock (gate) scriptedShowFailures[kind] = scriptedShowFailures.GetValueOrDefault(kind) + 1;
+        var key = (section ?? "", kind);
+        lock (gate) scriptedShowFailures[key] = scriptedShowFailures.GetValueOrDefault(key) + 1;
     }
 
-    internal bool DecideFill(AdKind kind, string adsId)
+    internal bool DecideFill(string? section, AdPluginSettings s, AdKind kind, string adsId)
     {
         lock (gate)
         {
-            if (scriptedFills.TryGetValue(kind, out var q) && q.Count > 0) return q.Dequeue();
-            return random.NextDouble() < Settings.FillFor(adsId);
+            if (scriptedFills.TryGetValue((section ?? "", kind), out var q) && q.Count > 0) return q.Dequeue();
+            return random.NextDouble() < s.FillFor(adsId);
         }
     }
 
-    internal bool DecideShowFails(AdKind kind)
+    internal bool DecideShowFails(string? section, AdPluginSettings s, AdKind kind)
     {
+        var key = (section ?? "", kind);
         lock (gate)
         {
-            if (scriptedShowFailures.TryGetValue(kind, out var n) && n > 0)
+            if (scriptedShowFailures.TryGetValue(key, out var n) && n > 0)
             {
-                scriptedShowFailures[kind] = n - 1;
+                scriptedShowFailures[key] = n - 1;
                 return true;
             }
-            return random.NextDouble() < Settings.ShowFailRate;
+            return random.NextDouble() < s.ShowFailRate;
         }
     }
 
-    internal int LoadDelay()
+    internal int LoadDelay(AdPluginSettings s)
     {
-        var s = Settings;
         lock (gate) return s.LoadDelayMs + (s.LoadJitterMs > 0 ? random.Next(s.LoadJitterMs + 1) : 0);
     }
 

@@ -30,7 +30,14 @@ public sealed class AdmobPluginObject
         this.plugin = plugin;
         this.listener = listener;
         Number = number;
+        Section = AdmobPlugin.SectionOf(listener);
     }
+
+    /// <summary>The section of the settings file this object answers from; null for the file's top level.</summary>
+    public string? Section { get; }
+
+    /// <summary>The behaviour in force for this object.</summary>
+    public AdPluginSettings Settings => plugin.SettingsFor(Section);
 
     /// <summary>1 for the first object made, 2 for the second ...</summary>
     public int Number { get; }
@@ -80,7 +87,7 @@ public sealed class AdmobPluginObject
 
     private (string, object?[]) Paid(AdKind k)
     {
-        var s = plugin.Settings;
+        var s = Settings;
         long micros = k switch { AdKind.Full => s.InterstitialMicros, AdKind.Gift => s.RewardedMicros, _ => s.BannerMicros };
         return Cb(Prefix(k) + "PaidEvent", s.PrecisionType, s.Currency, micros);
     }
@@ -96,9 +103,9 @@ public sealed class AdmobPluginObject
             st.Loading = true;
             if (k >= AdKind.Full) st.Loaded = false;
         }
-        if (plugin.Settings.NeverAnswer) return;
-        bool fill = adsId.Length > 0 && plugin.DecideFill(k, adsId);
-        plugin.Answers.Later(plugin.LoadDelay(), () =>
+        if (Settings.NeverAnswer) return;
+        bool fill = adsId.Length > 0 && plugin.DecideFill(Section, Settings, k, adsId);
+        plugin.Answers.Later(plugin.LoadDelay(Settings), () =>
         {
             bool display = false;
             lock (gate)
@@ -138,14 +145,16 @@ public sealed class AdmobPluginObject
     {
         Note($"show {k} {adsId} pos={pos} width={width}");
         var st = kinds[(int)k];
-        bool display;
+        bool display, load;
         lock (gate)
         {
             st.Wanted = true;
             st.Pos = pos; st.Width = width; st.DxCenter = dxCenter; st.DyVertical = dyVertical;
             display = adsId.Length > 0 && st.LoadedUnits.Contains(adsId) && st.Displayed != adsId;
+            load = adsId.Length > 0 && !st.LoadedUnits.Contains(adsId) && !st.Loading;
         }
         if (display) Display(k, adsId);
+        else if (load) Load(k, adsId);   // a show of a unit not yet loaded loads it and shows it on arrival
     }
 
     private static OverlayBannerKind OverlayKind(AdKind k) => k switch
@@ -207,12 +216,12 @@ public sealed class AdmobPluginObject
             st.Loaded = false;
             id = st.LoadedId;
         }
-        if (plugin.DecideShowFails(k))
+        if (plugin.DecideShowFails(Section, Settings, k))
         {
             Tell(0, Cb(Prefix(k) + "FailedToShow", "The ad failed to show."));
             return true;
         }
-        var s = plugin.Settings;
+        var s = Settings;
         var state = new ShowState();
         bool rewarded = k == AdKind.Gift;
         var ad = new OverlayFullScreen(rewarded ? OverlayAdKind.Rewarded : OverlayAdKind.Interstitial, id,
@@ -243,7 +252,7 @@ public sealed class AdmobPluginObject
         Note("closed " + k + (earned ? " rewarded" : ""));
         bool reward;
         lock (state) { reward = earned && !state.RewardSent; if (reward) state.RewardSent = true; }
-        bool report = !plugin.Settings.NeverClose;
+        bool report = !Settings.NeverClose;
         plugin.Answers.Later(0, () =>
         {
             if (reward) listener.Invoke("onGiftReward");

@@ -1,0 +1,111 @@
+namespace trovan.sdk;
+
+public partial class AdsAdmobMyLow
+{
+    public override void loadGift(AdCallBack? cb)
+    {
+        SdkUtil.logd("ads admobmyLow loadGift");
+        if (!Usable(giftId))
+        {
+            cbGiftLoad = null;
+            cb?.Invoke(AD_State.AD_LOAD_FAIL);
+            return;
+        }
+        cbGiftLoad = cb;
+        if (isGiftLoading || isGiftLoaded)
+        {
+            SdkUtil.logd($"ads admobmyLow loadGift isloading={(isGiftLoading ? "True" : "False")} or isloaded={(isGiftLoaded ? "True" : "False")}");
+            return;
+        }
+        GiftTryLoad = 0;
+        tryloadGift();
+    }
+
+    protected override void tryloadGift()
+    {
+        if (GiftTryLoad < toTryLoad)
+        {
+            isGiftLoading = true;
+            isGiftLoaded = false;
+            Bridge?.loadGift(giftId);
+            return;
+        }
+        Answer(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
+    }
+
+    private void OnRewardedAdLoadedEvent()
+    {
+        GiftTryLoad = 0;
+        isGiftLoaded = true;
+        isGiftLoading = false;
+        Answer(ref cbGiftLoad, AD_State.AD_LOAD_OK);
+    }
+
+    private void OnRewardedAdFailedEvent(string err)
+    {
+        isGiftLoading = false;
+        isGiftLoaded = false;
+        Later(() =>
+        {
+            GiftTryLoad++;
+            tryloadGift();
+        }, 1f);
+    }
+
+    public override int getGiftLoaded() => isGiftLoaded ? 1 : 0;
+
+    public override bool showGift(AdCallBack? cb)
+    {
+        SdkUtil.logd("ads admobmyLow showGift");
+        cbGiftShow = null;
+        if (getGiftLoaded() < 1) return false;
+        cbGiftShow = cb;
+        Bridge?.showGift();
+        return true;
+    }
+
+    private void OnRewardedAdDisplayedEvent()
+    {
+        GiftTryLoad = 0;
+        PostAnswer(cbGiftShow, AD_State.AD_SHOW);
+    }
+
+    private void OnRewardedAdReceivedRewardEvent() => isRewardCom = true;
+
+    private void OnRewardedAdFailedToDisplayEvent(string err)
+    {
+        isGiftLoading = false;
+        isGiftLoaded = false;
+        if (cbGiftShow is not null)
+        {
+            PostAnswer(cbGiftShow, AD_State.AD_REWARD_FAIL);
+            PostAnswer(cbGiftShow, AD_State.AD_SHOW_FAIL);
+        }
+        onGiftClose();
+    }
+
+    private void OnRewardedAdDismissedEvent()
+    {
+        isGiftLoading = false;
+        isGiftLoaded = false;
+        if (cbGiftShow is not null)
+        {
+            PostAnswer(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
+            PostAnswer(cbGiftShow, AD_State.AD_CLOSE);
+        }
+        onGiftClose();
+        isRewardCom = false;
+        GiftTryLoad = 0;
+        cbGiftShow = null;
+    }
+
+    public override void clearCurrGift()
+    {
+        if (getGiftLoaded() != 1) return;
+        Bridge?.clearCurrGift();
+        isGiftLoaded = false;
+    }
+
+    private void OnRewardedAdPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
+        FIRhelper.logEventAdsPaidAdmob(2, giftId, precisionType, currencyCode, valueMicros);
+}
