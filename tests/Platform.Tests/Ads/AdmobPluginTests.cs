@@ -272,6 +272,21 @@ public class AdPluginSettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"fillRate\": 0.5, \"networks\": {\"admobLow\": {\"fillRate\": 0, \"loadDelayMs\": 10}}}", false, 0.0, 10)]
+    [InlineData("{\"fillRate\": 0.5}", false, 0.5, 900)]
+    [InlineData("{\"networks\": {\"admobLow\": {\"fillRate\": 7}}}", true, 0.9, 900)]
+    [InlineData("{\"networks\": {\"admobLow\": null}}", true, 0.9, 900)]
+    public void A_network_answers_from_its_own_section_and_a_bad_section_keeps_the_defaults(string content, bool warned, double fill, int delay)
+    {
+        File.WriteAllText(Path.Combine(dir, AdPluginSettings.FileName), content);
+        var log = new Logger { EchoToConsole = false };
+        var s = AdPluginSettings.Load(dir, log);
+        var own = s.Networks.TryGetValue("admobLow", out var n) ? n : s;
+        Assert.Equal((fill, delay), (own.FillRate, own.LoadDelayMs));
+        Assert.Equal(warned, log.Recent.Any(e => e.Level == LogLevel.Warning && e.Message.Contains("malformed")));
+    }
+
+    [Theory]
     [InlineData("loadJitterMs", AdPluginSettings.MaxLoadMs)]
     [InlineData("loadDelayMs", AdPluginSettings.MaxLoadMs)]
     [InlineData("rewardedCountdownMs", AdPluginSettings.MaxShowMs)]

@@ -21,7 +21,7 @@ public class AdmobLowTests
 
         /// <summary>The shipped runner scene; or, with <paramref name="alone"/>, only the queue, the bridge and
         /// the adapter, so that no mediation request crosses the one under test.</summary>
-        public Runner(string? idList = null, bool alone = false)
+        public Runner(string? idList = null, bool alone = true)
         {
             if (idList is not null) S.Prefs.SetString("mem_list_ids_low", idList);
             P = PlatformSetup.Install(S.World, new PlatformOptions { Scripted = true, CountryCode = "US", LanguageCode = "en" });
@@ -38,6 +38,7 @@ public class AdmobLowTests
                     Low = new Engine.Core.SceneObject("AdsAdmobMyLow", w).AddComponent<AdsAdmobMyLow>();
                     Low.adsType = AdsAdmobMyLowSetup.NetworkId;
                     Low.android_full_id = AdsAdmobMyLowSetup.AndroidFullId;
+                    Low.android_bn_id = AdsAdmobMyLowSetup.AndroidBannerId;
                     Low.android_gift_id = AdsAdmobMyLowSetup.AndroidGiftId;
                 }
                 S.Step(2);
