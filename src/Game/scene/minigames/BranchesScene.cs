@@ -79,13 +79,7 @@ internal static class BranchesScene
 
         var head = Node("HeadBranche", root).AddComponent<HeadBranche>();
         head.head = Node("HairSlot", model, new Vector3(0, 2.1f, 0)).Transform;
-        head.hair = new[]
-        {
-            new ObjectTemplate(Path + "/HairBun", _ => Hair(new Vector3(0, 0.15f, -0.1f), new Vector3(0.25f), new Colour(0.3f, 0.15f, 0.08f))),
-            new ObjectTemplate(Path + "/HairBlonde", _ => Hair(new Vector3(0, 0.05f, -0.2f), new Vector3(0.3f, 0.5f, 0.2f), new Colour(1f, 0.85f, 0.4f))),
-            new ObjectTemplate(Path + "/HairPink", _ => Hair(new Vector3(0, 0.2f, 0), new Vector3(0.5f, 0.2f, 0.5f), UiParts.Pink)),
-            new ObjectTemplate(Path + "/HairRed", _ => Hair(new Vector3(0, 0.1f, 0), new Vector3(0.45f, 0.3f, 0.45f), new Colour(0.8f, 0.2f, 0.15f))),
-        };
+        head.hair = MiniGameHair.Templates(Path, 4);
 
         var ui = Interface(root, keeper);
 
@@ -161,12 +155,5 @@ internal static class BranchesScene
         var o = Node("CoinFx");
         Burst(o, "Sparkle", Vector3.Zero, Gold, 16, 3f, 0.1f);
         return o;
-    }
-
-    private static SceneObject Hair(Vector3 at, Vector3 size, Colour c)
-    {
-        var h = Node("Hair");
-        Shape(h, "Lock", PrimitiveShape.Sphere, c, at, size);
-        return h;
     }
 }

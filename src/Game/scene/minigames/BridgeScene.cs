@@ -159,19 +159,7 @@ internal static class BridgeScene
         d.Shose = new Texture?[] { Texture.Solid(UiParts.Pink, name: "shoe0"), Texture.Solid(new Colour(0.2f, 0.2f, 0.25f), name: "shoe1"), Texture.Solid(Colour.White, name: "shoe2") };
         d.head = Node("HairSlot", model, new Vector3(0, 2.1f, 0)).Transform;
         d.PlayerSpin = model.Transform;
-        d.hair = new[]
-        {
-            new ObjectTemplate(Path + "/HairBun", _ => Hair(new Vector3(0, 0.15f, -0.1f), new Vector3(0.25f), new Colour(0.3f, 0.15f, 0.08f))),
-            new ObjectTemplate(Path + "/HairBlonde", _ => Hair(new Vector3(0, 0.05f, -0.2f), new Vector3(0.3f, 0.5f, 0.2f), new Colour(1f, 0.85f, 0.4f))),
-            new ObjectTemplate(Path + "/HairPink", _ => Hair(new Vector3(0, 0.2f, 0), new Vector3(0.5f, 0.2f, 0.5f), UiParts.Pink)),
-        };
+        d.hair = MiniGameHair.Templates(Path, 3);
         d.Fx = Burst(model, "Sparkle", new Vector3(0, 1.2f, 0), new Colour(1f, 0.9f, 0.4f), 24, 3f, 0.12f);
-    }
-
-    private static SceneObject Hair(Vector3 at, Vector3 size, Colour c)
-    {
-        var h = Node("Hair");
-        Shape(h, "Lock", PrimitiveShape.Sphere, c, at, size);
-        return h;
     }
 }
