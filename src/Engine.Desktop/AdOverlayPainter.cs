@@ -43,6 +43,7 @@ public static class AdOverlayPainter
         Raylib.DrawRectangleRec(r, C(BannerColour));
         Raylib.DrawRectangleLinesEx(r, 2, Color.DarkGray);
         string kind = b.Kind == OverlayBannerKind.Collapsible ? "Collapsible ad" : "Ad";
+        if (b.Network.Length > 0) kind += " - " + b.Network;
         float size = MathF.Min(r.Height * 0.35f, 22);
         Label(font, kind, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 - size * 0.4f), size, Color.Black);
         Label(font, b.UnitId, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 + size * 0.6f), size * 0.6f, Color.DarkGray);
@@ -65,6 +66,7 @@ public static class AdOverlayPainter
         float size = MathF.Max(18, MathF.Min(width, height) * 0.06f);
         var centre = new Vector2(width / 2f, height / 2f);
         Label(font, rewarded ? "Rewarded ad" : "Advertisement", centre - new Vector2(0, size * 1.2f), size, Color.White);
+        if (ad.Network.Length > 0) Label(font, ad.Network, centre - new Vector2(0, size * 2.4f), size * 0.7f, Color.Gold);
         Label(font, ad.UnitId, centre + new Vector2(0, size * 0.2f), size * 0.45f, Color.LightGray);
         if (rewarded)
         {

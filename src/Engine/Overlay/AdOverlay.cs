@@ -101,9 +101,16 @@ public sealed class AdOverlay
         lock (gate) banners[(int)banner.Kind] = banner;
     }
 
-    public void RemoveBanner(OverlayBannerKind kind)
+    /// <summary>Takes that banner down if it is still up: one network hiding its banner leaves another's
+    /// in place. Answers whether it was up.</summary>
+    public bool RemoveBanner(OverlayBanner banner)
     {
-        lock (gate) banners[(int)kind] = null;
+        lock (gate)
+        {
+            if (!ReferenceEquals(banners[(int)banner.Kind], banner)) return false;
+            banners[(int)banner.Kind] = null;
+            return true;
+        }
     }
 
     /// <summary>Collapses the expanded collapsible banner; false when none is expanded.</summary>

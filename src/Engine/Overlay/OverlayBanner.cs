@@ -5,6 +5,8 @@ public sealed class OverlayBanner
 {
     public OverlayBannerKind Kind { get; init; }
     public string UnitId { get; init; } = "";
+    /// <summary>The ad network that put it up, shown on it.</summary>
+    public string Network { get; init; } = "";
     /// <summary>0 top, 1 bottom, 2 centre, 3 just below the top.</summary>
     public int Position { get; init; }
     /// <summary>Requested width; 0 or less takes the standard width of the kind.</summary>

@@ -16,6 +16,8 @@ public sealed class OverlayFullScreen
 
     public OverlayAdKind Kind { get; }
     public string UnitId { get; }
+    /// <summary>The ad network that put it up, shown on it.</summary>
+    public string Network { get; init; } = "";
     /// <summary>The close button works this long after the ad opened.</summary>
     public int CloseAfterMs { get; }
     /// <summary>A rewarded ad earns its reward once it has been up this long.</summary>

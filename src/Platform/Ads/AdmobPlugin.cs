@@ -22,11 +22,15 @@ public sealed class AdmobPlugin
     private readonly Dictionary<(string, AdKind), Queue<bool>> scriptedFills = new();
     private readonly Dictionary<(string, AdKind), int> scriptedShowFailures = new();
 
-    /// <summary>The section of the second AdMob-type network, whose plugin object is made by its own listener class.</summary>
+    /// <summary>The section of the second AdMob-type network.</summary>
     public const string LowSection = "admobLow";
-    private const string LowListenerClass = "AdsAdmobMyLowAndroid";
+    public const string MainNetwork = "AdMob", LowNetwork = "AdMob (second)";
 
-    internal static string? SectionOf(JavaProxy listener) => listener.GetType().Name == LowListenerClass ? LowSection : null;
+    /// <summary>The game makes one object of the class per network, the main network's first: the first
+    /// object answers from the file's top level, the second from the second network's own section. A
+    /// further object answers as the first.</summary>
+    internal static (string? Section, string Network) Role(int number)
+        => number == 2 ? (LowSection, LowNetwork) : (null, MainNetwork);
 
     /// <summary>The settings of a section, or the top level when the file has no such section.</summary>
     public AdPluginSettings SettingsFor(string? section)

@@ -16,6 +16,7 @@ public sealed class AdmobPluginObject
         public readonly HashSet<string> LoadedUnits = new(StringComparer.Ordinal);   // banners
         public bool Wanted;
         public string? Displayed;
+        public OverlayBanner? Up;           // the overlay's view of this object's banner
         public int Pos;
         public float Width, DxCenter, DyVertical;
     }
@@ -30,11 +31,14 @@ public sealed class AdmobPluginObject
         this.plugin = plugin;
         this.listener = listener;
         Number = number;
-        Section = AdmobPlugin.SectionOf(listener);
+        (Section, Network) = AdmobPlugin.Role(number);
     }
 
     /// <summary>The section of the settings file this object answers from; null for the file's top level.</summary>
     public string? Section { get; }
+
+    /// <summary>The network this object's ads are marked with on screen.</summary>
+    public string Network { get; }
 
     /// <summary>The behaviour in force for this object.</summary>
     public AdPluginSettings Settings => plugin.SettingsFor(Section);
@@ -174,10 +178,11 @@ public sealed class AdmobPluginObject
             st.Displayed = adsId;
             b = new OverlayBanner
             {
-                Kind = OverlayKind(k), UnitId = adsId, Position = st.Pos, Width = st.Width, DxCenter = st.DxCenter, DyVertical = st.DyVertical,
+                Kind = OverlayKind(k), UnitId = adsId, Network = Network, Position = st.Pos, Width = st.Width, DxCenter = st.DxCenter, DyVertical = st.DyVertical,
                 Expanded = k == AdKind.BannerCl,
                 Collapsed = k == AdKind.BannerCl ? () => Tell(0, Cb("onBannerClClose")) : null,
             };
+            st.Up = b;
         }
         plugin.Overlay.SetBanner(b);
         if (k == AdKind.BannerCl) Tell(0, Cb("onBannerClOpen"), Cb("onBannerClImpression"), Paid(k));
@@ -188,13 +193,16 @@ public sealed class AdmobPluginObject
     {
         Note((destroy ? "destroy " : "hide ") + k);
         var st = kinds[(int)k];
+        OverlayBanner? up;
         lock (gate)
         {
             st.Wanted = false;
             st.Displayed = null;
+            up = st.Up;
+            st.Up = null;
             if (destroy) st.LoadedUnits.Clear();
         }
-        plugin.Overlay.RemoveBanner(OverlayKind(k));
+        if (up is not null) plugin.Overlay.RemoveBanner(up);
     }
 
     // ---- full-screen ads ----
@@ -226,7 +234,7 @@ public sealed class AdmobPluginObject
         bool rewarded = k == AdKind.Gift;
         var ad = new OverlayFullScreen(rewarded ? OverlayAdKind.Rewarded : OverlayAdKind.Interstitial, id,
             rewarded ? 0 : s.InterstitialCloseMs, rewarded ? s.RewardedCountdownMs : 0,
-            earned => Closed(k, state, earned));
+            earned => Closed(k, state, earned)) { Network = Network };
         if (!plugin.Overlay.ShowFullScreen(ad))
         {
             Tell(0, Cb(Prefix(k) + "FailedToShow", "Another ad is on screen."));

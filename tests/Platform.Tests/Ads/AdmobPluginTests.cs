@@ -73,6 +73,42 @@ public class AdmobPluginTests : IDisposable
     }
 
     [Fact]
+    public void The_second_object_answers_from_its_own_section_marks_its_ads_and_hides_only_its_own_banner()
+    {
+        var (p, first) = Ready(new AdPluginSettings
+        {
+            LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0, InterstitialCloseMs = 0,
+            Networks = { [AdmobPlugin.LowSection] = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 0 } },
+        });
+        var other = new RecordingListener();
+        using var second = MakeObject(other);
+        Assert.Equal(new string?[] { null, AdmobPlugin.LowSection }, p.Objects.Select(o => o.Section));
+
+        first.Call("loadFull", "ca-app-pub-1/a");
+        second.Call("loadFull", "ca-app-pub-1/b");
+        first.Call("showBanner", "ca-app-pub-1/bn", 1, 320, 0, false, 0f);
+        Release();
+        Assert.Contains("onFullLoaded", listener.Names);
+        Assert.Contains("onFullLoadFail", other.Names);       // its own section: no fill
+
+        var overlay = AdOverlay.For(sc.World);
+        Assert.Equal(AdmobPlugin.MainNetwork, overlay.Banner(OverlayBannerKind.Normal)!.Network);
+        second.Call("hideBanner");                             // the other network's hide leaves this banner up
+        Assert.NotNull(overlay.Banner(OverlayBannerKind.Normal));
+        first.Call("hideBanner");
+        Assert.Null(overlay.Banner(OverlayBannerKind.Normal));
+
+        Assert.True(first.Call<bool>("showFull"));
+        Assert.Equal(AdmobPlugin.MainNetwork, overlay.FullScreen!.Network);
+        overlay.PressClose();
+        p.Settings.Networks[AdmobPlugin.LowSection].FillRate = 1;
+        second.Call("loadFull", "ca-app-pub-1/b");
+        Release();
+        Assert.True(second.Call<bool>("showFull"));
+        Assert.Equal((AdmobPlugin.LowNetwork, "ca-app-pub-1/b"), (overlay.FullScreen!.Network, overlay.FullScreen.UnitId));
+    }
+
+    [Fact]
     public void Without_scripting_answers_come_by_themselves_on_a_worker_thread()
     {
         Install(scripted: false, new AdPluginSettings { LoadDelayMs = 5, LoadJitterMs = 0, FillRate = 1 });

@@ -21,8 +21,9 @@ public partial class AdsAdmobMyLow
         bannerInfo.posBanner = pos;
         bnWidth = width;
         _membnDxCenter = dxCenter;
-        if (bannerInfo.banner is not null && bannerInfo.isBNloaded)
+        if (bannerInfo.banner is string held && held == bannerId && !bannerInfo.isBNLoading)
         {
+            bannerInfo.isBNloaded = true;
             Bridge?.showBanner(bannerId, pos, width, Orien, dxCenter);
             cb?.Invoke(AD_State.AD_SHOW);
             return true;
@@ -50,14 +51,20 @@ public partial class AdsAdmobMyLow
         SdkUtil.logd("ads admobmyLow tryLoadBanner = " + bannerId);
         bannerInfo.isBNLoading = true;
         bannerInfo.isBNloaded = false;
+        bannerRequest++;
         Bridge?.showBanner(bannerId, bannerInfo.posBanner, bnWidth, Orien, _membnDxCenter);
+        WatchLoad(() => bannerRequest, () => bannerInfo.isBNLoading, OnBannerAdLoadFailedEvent, "banner");
         SdkUtil.logd("ads admobmyLow tryLoadBanner 3 _membnDxCenter=" + _membnDxCenter);
     }
 
     private void OnBannerAdLoadedEvent()
     {
+        if (!bannerInfo.isBNLoading) return;   // a late answer after the timeout or a destroy
         bannerInfo.isBNloaded = true;
         bannerInfo.isBNLoading = false;
+        // The plugin keeps a loaded banner across hides, and a show of it only puts it back up without a
+        // further load answer: the record remembers it, so a later show displays it instead of waiting.
+        bannerInfo.banner = bannerId;
         BNTryLoad = 0;
         Answer(ref cbBanner, AD_State.AD_LOAD_OK);
         if (advhelper) advhelper!.onBannerLoadOk(adsType);
@@ -88,6 +95,8 @@ public partial class AdsAdmobMyLow
         Bridge?.hideBanner();
     }
 
+    // The plugin's banner is only hidden, not destroyed: the record keeps its marker, so the next show
+    // puts it back up rather than waiting on a load the plugin will not answer.
     public override void destroyBanner()
     {
         bannerInfo.isBNLoading = false;

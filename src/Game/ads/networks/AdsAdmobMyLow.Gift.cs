@@ -27,7 +27,9 @@ public partial class AdsAdmobMyLow
         {
             isGiftLoading = true;
             isGiftLoaded = false;
+            giftRequest++;
             Bridge?.loadGift(giftId);
+            WatchLoad(() => giftRequest, () => isGiftLoading, OnRewardedAdFailedEvent, "rewarded");
             return;
         }
         Answer(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
@@ -35,6 +37,7 @@ public partial class AdsAdmobMyLow
 
     private void OnRewardedAdLoadedEvent()
     {
+        if (!isGiftLoading) return;   // a late answer after the timeout
         GiftTryLoad = 0;
         isGiftLoaded = true;
         isGiftLoading = false;
@@ -43,6 +46,7 @@ public partial class AdsAdmobMyLow
 
     private void OnRewardedAdFailedEvent(string err)
     {
+        if (!isGiftLoading) return;
         isGiftLoading = false;
         isGiftLoaded = false;
         Later(() =>

@@ -1,3 +1,4 @@
+using Engine.Diagnostics;
 using Engine.Storage;
 
 namespace trovan.sdk;
@@ -9,6 +10,8 @@ public partial class AdsAdmobMyLow : AdsBase
     public List<string> listIds = new();
     public int idxLoadFull;
     public float _membnDxCenter;
+    /// <summary>Seconds a load may go unanswered by the plugin before it counts as failed.</summary>
+    public float loadTimeoutSeconds = 30f;
 
     /// <summary>The id whose interstitial is loaded or on screen: the one its revenue belongs to.</summary>
     private string? loadedFullId;
@@ -16,6 +19,7 @@ public partial class AdsAdmobMyLow : AdsBase
     /// <summary>A failed id's next step is waiting its second: a new request joins that walk instead of
     /// starting a second one whose answers would cross.</summary>
     private bool walkPending;
+    private int fullRequest, giftRequest, bannerRequest;
 
     private static AdsAdmobMyLowBridge? Bridge => AdsAdmobMyLowBridge.Instance;
 
@@ -91,6 +95,19 @@ public partial class AdsAdmobMyLow : AdsBase
         AdsProcessCB.Instance().Enqueue(() => { if (IsAlive) step(); }, seconds);
     }
 
+    /// <summary>A plugin that never answers must not hold the request for ever: if this load is still the
+    /// pending one when the timeout comes, it fails as the plugin's failure would.</summary>
+    private void WatchLoad(Func<int> currentRequest, Func<bool> stillLoading, Action<string> fail, string what)
+    {
+        int req = currentRequest();
+        Later(() =>
+        {
+            if (currentRequest() != req || !stillLoading()) return;
+            Log.Warning($"kelsi: ads admobmyLow {what} load got no answer in {loadTimeoutSeconds:0.#} s; counted as failed");
+            fail("load timeout");
+        }, loadTimeoutSeconds);
+    }
+
     private static void PostAnswer(AdCallBack? cb, AD_State state)
     {
         if (cb is null) return;
@@ -148,12 +165,15 @@ public partial class AdsAdmobMyLow : AdsBase
         SdkUtil.logd("ads admobmyLow tryLoadFull=" + id);
         isFullLoading = true;
         isFullLoaded = false;
+        fullRequest++;
         Bridge?.loadFull(id);
+        WatchLoad(() => fullRequest, () => isFullLoading, OnInterstitialFailedEvent, "interstitial");
     }
 
     private void OnInterstitialLoadedEvent()
     {
         SdkUtil.logd("ads admobmyLow HandleInterstitialLoaded");
+        if (!isFullLoading) return;   // a late answer after the timeout moved on
         loadedFullId = idxLoadFull < listIds.Count ? listIds[idxLoadFull] : fullId;
         FullTryLoad = 0;
         isFullLoaded = true;
@@ -166,6 +186,8 @@ public partial class AdsAdmobMyLow : AdsBase
     private void OnInterstitialFailedEvent(string err)
     {
         SdkUtil.logd("ads admobmyLow HandleInterstitialFailedToLoad=" + err);
+        // A failure with nothing pending (a late answer after a timeout) must not walk a second time.
+        if (!isFullLoading) return;
         isFullLoading = false;
         isFullLoaded = false;
         walkPending = true;

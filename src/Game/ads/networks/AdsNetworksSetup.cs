@@ -6,6 +6,7 @@ public static class AdsNetworksSetup
     public static void Add(AdsHelper ads)
     {
         AdsAdmobMySetup.Add(ads);
+        AdsAdmobMyLowSetup.Add(ads);
         InertAdsSetup.Add(ads);
     }
 }

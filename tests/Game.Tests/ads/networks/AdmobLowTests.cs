@@ -34,6 +34,8 @@ public class AdmobLowTests
                 using (w.Build())
                 {
                     new Engine.Core.SceneObject(AdsMediationSetup.QueueObjectName, w).AddComponent<AdsProcessCB>();
+                    // The main network's object first, as the scene makes them: the second answers from its section.
+                    new Engine.Core.SceneObject("AdsAdmobMyBridge", w).AddComponent<AdsAdmobMyBridge>();
                     new Engine.Core.SceneObject("AdsAdmobMyLowBridge", w).AddComponent<AdsAdmobMyLowBridge>();
                     Low = new Engine.Core.SceneObject("AdsAdmobMyLow", w).AddComponent<AdsAdmobMyLow>();
                     Low.adsType = AdsAdmobMyLowSetup.NetworkId;
@@ -65,6 +67,12 @@ public class AdmobLowTests
             P.Answers.ReleaseAll();
             S.Step();
         }
+
+        public AdPluginSettings Own => Plugin.Settings.Networks[AdmobPlugin.LowSection];
+
+        /// <summary>The ad unit named by each revenue report, in order.</summary>
+        public string?[] PaidUnits() => P.Analytics.Events.Where(e => e.Name == "ad_impression")
+            .Select(e => e.Parameters.First(x => x.Name == Engine.Interop.AnalyticsSdkNames.ParameterAdUnitName).Text).ToArray();
 
         public string[] LowCalls(string what) => Plugin.Calls
             .Where(c => c.StartsWith("#" + Plugin.Objects.First(o => o.Section == AdmobPlugin.LowSection).Number + " " + what, StringComparison.Ordinal))
@@ -112,7 +120,7 @@ public class AdmobLowTests
         Assert.True(r.Low.showGift(r.Record));
         r.Run(0.3f);
         var overlay = AdOverlay.For(r.S.World);
-        Assert.Equal(OverlayAdKind.Rewarded, overlay.FullScreen!.Kind);
+        Assert.Equal((OverlayAdKind.Rewarded, AdmobPlugin.LowNetwork), (overlay.FullScreen!.Kind, overlay.FullScreen.Network));
         if (waitForReward) r.S.Run(5.5f);
         overlay.PressClose();
         r.Run(0.5f);
@@ -141,5 +149,64 @@ public class AdmobLowTests
         r.Low.loadGift(r.Record);
         Assert.Equal(new[] { AD_State.AD_LOAD_FAIL, AD_State.AD_LOAD_FAIL }, r.States);
         Assert.Empty(r.LowCalls("load"));
+    }
+
+    [Fact]
+    public void Revenue_names_the_id_that_loaded_not_the_default()
+    {
+        using var r = new Runner("ca-app-pub-1/a;ca-app-pub-1/b");
+        r.Plugin.ScriptLoads(AdmobPlugin.LowSection, AdKind.Full, false, true);
+        r.Low.loadFull(r.Record);
+        r.Run(2f);
+        Assert.Equal(new[] { AD_State.AD_LOAD_OK }, r.States);
+        Assert.True(r.Low.showFull(r.Record));
+        r.Run(0.3f);
+        Assert.Equal(("ca-app-pub-1/b", AdmobPlugin.LowNetwork), (AdOverlay.For(r.S.World).FullScreen!.UnitId, AdOverlay.For(r.S.World).FullScreen!.Network));
+        Assert.Equal(new[] { "ca-app-pub-1/b" }, r.PaidUnits());
+    }
+
+    [Fact]
+    public void A_plugin_that_never_answers_times_the_loads_out_and_the_adapter_is_not_stuck()
+    {
+        using var r = new Runner("ca-app-pub-1/a;ca-app-pub-1/b");
+        r.Own.NeverAnswer = true;
+        r.Low.loadFull(r.Record);
+        var gift = new List<AD_State>();
+        r.Low.loadGift(x => gift.Add(x));
+        r.Run(r.Low.loadTimeoutSeconds - 1);
+        Assert.Empty(r.States);
+        Assert.True(r.Low.isFullLoading && r.Low.isGiftLoading);
+        r.Run(2.5f);                                        // timed out, a second later the next id
+        Assert.Equal(new[] { "ca-app-pub-1/a", "ca-app-pub-1/b" }, r.LowCalls("load Full").Select(c => c.Split(' ')[^1]));
+        Assert.Equal(new[] { AD_State.AD_LOAD_FAIL }, gift);
+        r.Run(r.Low.loadTimeoutSeconds + 1.5f);
+        Assert.Equal(new[] { AD_State.AD_LOAD_FAIL }, r.States);
+        Assert.False(r.Low.isFullLoading || r.Low.isGiftLoading);
+        Assert.Contains(r.S.World.Log.Recent, e => e.Message.Contains("got no answer"));
+
+        r.Own.NeverAnswer = false;                          // the next request is sent and answered
+        r.States.Clear();
+        r.Low.loadFull(r.Record);
+        r.Run(0.5f);
+        Assert.Equal(new[] { AD_State.AD_LOAD_OK }, r.States);
+    }
+
+    [Fact]
+    public void A_banner_shown_again_after_a_hide_is_put_back_up_without_a_new_load()
+    {
+        using var r = new Runner();
+        Assert.False(r.Low.showBanner(1, 320, r.Record, 0, false));
+        r.Run(0.5f);
+        Assert.Equal(new[] { AD_State.AD_LOAD_OK }, r.States);
+        var overlay = AdOverlay.For(r.S.World);
+        Assert.Equal(AdmobPlugin.LowNetwork, overlay.Banner(OverlayBannerKind.Normal)!.Network);
+        r.Low.destroyBanner();
+        Assert.Null(overlay.Banner(OverlayBannerKind.Normal));
+        Assert.True(r.Low.showBanner(1, 320, r.Record, 0, false));
+        r.Run(0.5f);
+        Assert.Equal(new[] { AD_State.AD_LOAD_OK, AD_State.AD_SHOW }, r.States);
+        Assert.NotNull(overlay.Banner(OverlayBannerKind.Normal));
+        Assert.Single(r.LowCalls("load Banner"));
+        Assert.False(r.Low.bannerInfo.isBNLoading);
     }
 }

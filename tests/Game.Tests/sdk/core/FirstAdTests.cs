@@ -80,7 +80,9 @@ public class FirstAdTests
         Assert.Equal(0, GameTime.Scale);
         Release(s);
         Assert.True(s.RunUntil(() => overlay.FullScreen is not null, 3), "no interstitial came up");
-        Assert.Contains("show_ads_full_open", s.AnalyticsEvents);
+        // Shown straight on network 10, past the mediation, which therefore counts no show of its own.
+        Assert.Equal((Platform.Ads.AdmobPlugin.LowNetwork, AdsAdmobMyLowSetup.AndroidFullId), (overlay.FullScreen!.Network, overlay.FullScreen.UnitId));
+        Assert.DoesNotContain("show_ads_full_open", s.AnalyticsEvents);
         s.Run(3.1f);
         Assert.True(overlay.PressClose());
         Release(s);
