@@ -103,7 +103,7 @@ public partial class AdsAdmobMyLow : AdsBase
         Later(() =>
         {
             if (currentRequest() != req || !stillLoading()) return;
-            Log.Warning($"kelsi: ads admobmyLow {what} load got no answer in {loadTimeoutSeconds:0.#} s; counted as failed");
+            Log.Info($"kelsi: ads admobmyLow {what} load got no answer in {loadTimeoutSeconds:0.#} s; counted as failed");
             fail("load timeout");
         }, loadTimeoutSeconds);
     }
