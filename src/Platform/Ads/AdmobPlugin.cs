@@ -56,6 +56,7 @@ public sealed class AdmobPlugin
         var p = new AdmobPlugin(world, answers, settings, world.Random.Range(0, int.MaxValue));
         installed.Set(world, p);
         world.Services.Java.Register(p.Define());
+        world.Services.Java.Register(MyTargetPlugin.Define(p));
         return p;
     }
 
@@ -130,21 +131,29 @@ public sealed class AdmobPlugin
         lock (gate) return s.LoadDelayMs + (s.LoadJitterMs > 0 ? random.Next(s.LoadJitterMs + 1) : 0);
     }
 
+    private int admobObjects;
+
+    /// <summary>A new plugin object answering that listener, which must implement the given interface.
+    /// An object of another plugin class names its role; an AdMob-type one takes it from its order.</summary>
+    internal AdmobPluginObject MakeObject(object? listenerArg, string listenerInterface, (string? Section, string Network)? role)
+    {
+        if (listenerArg is not JavaProxy listener || listener.JavaInterface != listenerInterface)
+            throw new JavaException(JavaException.Runtime, "the listener must implement " + listenerInterface);
+        lock (gate)
+        {
+            var obj = new AdmobPluginObject(this, listener, objects.Count + 1, role ?? Role(++admobObjects));
+            objects.Add(obj);
+            return obj;
+        }
+    }
+
     private JavaClassDef Define()
     {
         static AdmobPluginObject P(JavaInstance self) => (AdmobPluginObject)self.State!;
         return new JavaClassDef(ClassName)
             .Constructor(new[] { O, O }, (self, a) =>
             {
-                if (a[1] is not JavaProxy listener || listener.JavaInterface != ListenerName)
-                    throw new JavaException(JavaException.Runtime, "the listener must implement " + ListenerName);
-                AdmobPluginObject obj;
-                lock (gate)
-                {
-                    obj = new AdmobPluginObject(this, listener, objects.Count + 1);
-                    objects.Add(obj);
-                }
-                self.State = obj;
+                self.State = MakeObject(a[1], ListenerName, null);
             })
             .Method("Initialize", V, Type.EmptyTypes, (self, _) => { P(self).Initialize(); return null; })
             .Method("Initialize", V, new[] { B }, (self, a) => { P(self).SetLog((bool)a[0]!); return null; })

@@ -26,12 +26,12 @@ public sealed class AdmobPluginObject
     private readonly object gate = new();
     private readonly KindState[] kinds = { new(), new(), new(), new(), new() };
 
-    internal AdmobPluginObject(AdmobPlugin plugin, JavaProxy listener, int number)
+    internal AdmobPluginObject(AdmobPlugin plugin, JavaProxy listener, int number, (string? Section, string Network) role)
     {
         this.plugin = plugin;
         this.listener = listener;
         Number = number;
-        (Section, Network) = AdmobPlugin.Role(number);
+        (Section, Network) = role;
     }
 
     /// <summary>The section of the settings file this object answers from; null for the file's top level.</summary>
@@ -145,20 +145,39 @@ public sealed class AdmobPluginObject
 
     // ---- banners ----
 
-    internal void ShowBanner(AdKind k, string adsId, int pos, float width, float dxCenter, float dyVertical)
+    /// <param name="answersEveryShow">A plugin without a separate banner load (myTarget's): every show
+    /// is a load request and is answered, loaded or failed, even for a unit it holds already.</param>
+    internal void ShowBanner(AdKind k, string adsId, int pos, float width, float dxCenter, float dyVertical, bool answersEveryShow = false)
     {
         Note($"show {k} {adsId} pos={pos} width={width}");
         var st = kinds[(int)k];
-        bool display, load;
+        bool display, load, held;
         lock (gate)
         {
             st.Wanted = true;
             st.Pos = pos; st.Width = width; st.DxCenter = dxCenter; st.DyVertical = dyVertical;
-            display = adsId.Length > 0 && st.LoadedUnits.Contains(adsId) && st.Displayed != adsId;
-            load = adsId.Length > 0 && !st.LoadedUnits.Contains(adsId) && !st.Loading;
+            held = adsId.Length > 0 && st.LoadedUnits.Contains(adsId);
+            display = held && st.Displayed != adsId;
+            load = answersEveryShow ? !held : adsId.Length > 0 && !held && !st.Loading;
+            if (held && answersEveryShow) st.Generation++;   // an older pending load no longer answers
         }
+        if (held && answersEveryShow) Tell(0, Cb(Prefix(k) + "Loaded"));
         if (display) Display(k, adsId);
         else if (load) Load(k, adsId);   // a show of a unit not yet loaded loads it and shows it on arrival
+    }
+
+    /// <summary>Moves the banner of that kind, on screen or still loading, to a new place.</summary>
+    internal void MoveBanner(AdKind k, int pos, float width, float dxCenter)
+    {
+        Note($"move {k} pos={pos} width={width}");
+        var st = kinds[(int)k];
+        string? shown;
+        lock (gate)
+        {
+            st.Pos = pos; st.Width = width; st.DxCenter = dxCenter;
+            shown = st.Displayed;
+        }
+        if (shown is not null) Display(k, shown);
     }
 
     private static OverlayBannerKind OverlayKind(AdKind k) => k switch

@@ -8,5 +8,6 @@ public static class AdsNetworksSetup
         AdsAdmobMySetup.Add(ads);
         AdsAdmobMyLowSetup.Add(ads);
         InertAdsSetup.Add(ads);
+        AdsMyTargetSetup.Add(ads);
     }
 }

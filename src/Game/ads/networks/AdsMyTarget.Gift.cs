@@ -1,0 +1,125 @@
+namespace trovan.sdk;
+
+public partial class AdsMyTarget
+{
+    /// <summary>Counts rewarded requests, as <see cref="fullWalk"/> does for the interstitial.</summary>
+    private int giftWalk;
+
+    public override void loadGift(AdCallBack? cb)
+    {
+        SdkUtil.logd("ads mytarget loadGift");
+        cbGiftLoad = cb;
+        if (isGiftLoading || isGiftLoaded)
+        {
+            SdkUtil.logd($"ads mytarget loadGift isloading={(isGiftLoading ? "True" : "False")} or isloaded={(isGiftLoaded ? "True" : "False")}");
+            return;
+        }
+        giftWalk++;
+        GiftTryLoad = 0;
+        listGiftEcpm.idxCurrEcpm = 0;
+        tryloadGift();
+    }
+
+    protected override void tryloadGift()
+    {
+        var l = listGiftEcpm;
+        if (l.list.Count == 0)
+        {
+            if (cbGiftLoad is null) return;
+            SdkUtil.logd("ads mytarget tryloadGift not enable");
+            AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
+            return;
+        }
+        if (l.idxCurrEcpm >= l.list.Count) l.idxCurrEcpm = 0;
+        if (GiftTryLoad < toTryLoad)
+        {
+            isGiftLoading = true;
+            isGiftLoaded = false;
+            Bridge?.loadGift(l.list[l.idxCurrEcpm].adsid);
+            return;
+        }
+        AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
+    }
+
+    private void OnRewardedAdLoadedEvent()
+    {
+        GiftTryLoad = 0;
+        isGiftLoaded = true;
+        isGiftLoading = false;
+        AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_OK);
+    }
+
+    private void OnRewardedAdFailedEvent(string err)
+    {
+        isGiftLoading = false;
+        isGiftLoaded = false;
+        var l = listGiftEcpm;
+        if (l.idxCurrEcpm + 1 < l.list.Count)
+        {
+            l.idxCurrEcpm++;
+            tryloadGift();
+            return;
+        }
+        int walk = giftWalk;
+        Later(() =>
+        {
+            if (walk != giftWalk || isGiftLoading || isGiftLoaded) return;
+            GiftTryLoad++;
+            tryloadGift();
+        }, 1f);
+    }
+
+    public override int getGiftLoaded() => isGiftLoaded ? 1 : 0;
+
+    public override bool showGift(AdCallBack? cb)
+    {
+        SdkUtil.logd("ads mytarget showGift");
+        cbGiftShow = null;
+        if (getGiftLoaded() < 1) return false;
+        cbGiftShow = cb;
+        Bridge?.showGift();
+        return true;
+    }
+
+    private void OnRewardedAdDisplayedEvent()
+    {
+        GiftTryLoad = 0;
+        AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW);
+    }
+
+    private void OnRewardedAdReceivedRewardEvent() => isRewardCom = true;
+
+    private void OnRewardedAdFailedToDisplayEvent(string err)
+    {
+        isGiftLoading = false;
+        isGiftLoaded = false;
+        if (cbGiftShow is not null)
+        {
+            AdAnswers.Post(cbGiftShow, AD_State.AD_REWARD_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW_FAIL);
+        }
+        onGiftClose();
+    }
+
+    private void OnRewardedAdDismissedEvent()
+    {
+        isGiftLoading = false;
+        isGiftLoaded = false;
+        if (cbGiftShow is not null)
+        {
+            AdAnswers.Post(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_CLOSE);
+        }
+        onGiftClose();
+        isRewardCom = false;
+        GiftTryLoad = 0;
+        cbGiftShow = null;
+    }
+
+    public override void clearCurrGift()
+    {
+        if (getGiftLoaded() != 1) return;
+        Bridge?.clearCurrGift();
+        isGiftLoaded = false;
+    }
+}
