@@ -6,7 +6,8 @@ using Engine.Storage;
 namespace Platform;
 
 /// <summary>The analytics log file: one JSON line per event, gathered in memory and written once a frame
-/// through a file kept open, so an event costs no file operation and a crash loses one frame at most.</summary>
+/// through a file kept open, so an event costs no file operation and a crash loses one frame at most.
+/// Records are put into JSON at the flush too, so sending an event is a list append.</summary>
 internal sealed class AnalyticsLog : IFrameBuffered
 {
     // What a disk that keeps refusing may hold back before the oldest is given up.
@@ -14,6 +15,7 @@ internal sealed class AnalyticsLog : IFrameBuffered
 
     private readonly World world;
     private readonly object gate = new();
+    private readonly List<AnalyticsSdk.Event> events = new();
     private readonly ArrayBufferWriter<byte> pending = new(4096);
     private readonly Utf8JsonWriter json;
     private FileStream? file;
@@ -25,23 +27,25 @@ internal sealed class AnalyticsLog : IFrameBuffered
         json = new Utf8JsonWriter(pending);
     }
 
-    /// <summary>Gathers one record and its newline for the next flush.</summary>
+    /// <summary>Gathers one record for the next flush.</summary>
     public void Add(AnalyticsSdk.Event e)
     {
-        lock (gate)
-        {
-            json.Reset(pending);
-            AnalyticsSdk.WriteRecord(json, e);
-            json.Flush();
-            pending.GetSpan(1)[0] = (byte)'\n';
-            pending.Advance(1);
-        }
+        lock (gate) events.Add(e);
     }
 
     public void Flush()
     {
         lock (gate)
         {
+            foreach (var e in events)
+            {
+                json.Reset(pending);
+                AnalyticsSdk.WriteRecord(json, e);
+                json.Flush();
+                pending.GetSpan(1)[0] = (byte)'\n';
+                pending.Advance(1);
+            }
+            events.Clear();
             if (pending.WrittenCount == 0) return;
             try
             {

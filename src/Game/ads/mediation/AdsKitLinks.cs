@@ -8,34 +8,8 @@ namespace trovan.sdk;
 /// scene or its native side is absent, each answers as that facade would with nothing behind it.</summary>
 internal static class AdsKitLinks
 {
-    private sealed class ClockState
-    {
-        public bool nativeMissing;
-        public int frame = -1;
-        public long offset;
-    }
-    private static readonly WorldLocal<ClockState> clock = new(() => new ClockState());
-
-    /// <summary>The device clock in milliseconds (the native helper's local time). The native helper is
-    /// read at most once a frame; within the frame its clock moves with the engine's wall clock.</summary>
-    public static long NowMs()
-    {
-        var w = World.Current;
-        var c = clock.For(w);
-        long local = SdkUtil.toTimestamp(w.WallClock.LocalNow);
-        if (!c.nativeMissing && c.frame != w.Time.FrameCount)
-        {
-            c.frame = w.Time.FrameCount;
-            try { c.offset = GameHelper.CurrentTimeMilisReal() - local; }
-            catch (Exception)
-            {
-                // Without the native helper: the same local clock, straight from the engine.
-                c.nativeMissing = true;
-                c.offset = 0;
-            }
-        }
-        return local + c.offset;
-    }
+    /// <summary>The device clock in milliseconds (the native helper's local time, read once a frame).</summary>
+    public static long NowMs() => DeviceClock.NowMs();
 
     public static void Logd(string message) => Log.Info(message);
 

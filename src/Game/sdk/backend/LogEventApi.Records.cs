@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -13,16 +14,27 @@ public partial class LogEventApi
 
     /// <summary>A JSON object written member by member. The retry file's separator ";s;" can only occur
     /// inside a string, where its "s" is written as an escape of the same meaning.</summary>
-    public static string Body(Action<Utf8JsonWriter> members)
+    public static string Body(Action<Utf8JsonWriter> members) => Instance().bodies.Write(members);
+
+    private readonly BodyWriter bodies = new();
+
+    /// <summary>One buffer and writer for every record's body, so a record makes its text and nothing else.</summary>
+    private sealed class BodyWriter
     {
-        var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, Writing))
+        private readonly ArrayBufferWriter<byte> buffer = new(256);
+        private Utf8JsonWriter? writer;
+
+        public string Write(Action<Utf8JsonWriter> members)
         {
+            buffer.ResetWrittenCount();
+            var w = writer ??= new Utf8JsonWriter(buffer, Writing);
+            w.Reset(buffer);
             w.WriteStartObject();
             members(w);
             w.WriteEndObject();
+            w.Flush();
+            return Encoding.UTF8.GetString(buffer.WrittenSpan).Replace(ObjectLog.Separator, ";\\u0073;");
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length).Replace(ObjectLog.Separator, ";\\u0073;");
     }
 
     public void logLogin() => LogEvent(MyEventLog.login, Body(w => w.WriteString("country", GameHelper.Instance?.countryCode ?? "")), false);

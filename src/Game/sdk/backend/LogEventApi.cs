@@ -154,18 +154,42 @@ public partial class LogEventApi
         string ads = g?.AdsIdentify ?? "";
         string device = ads.Length > 2 ? ads : g?.deviceid ?? "";
         string country = g?.countryCode ?? "";
-        // The base comes from remote configuration: keep it from ever splitting a line of the retry file.
-        string baseUrl = P.getString("mem_url_log", BackendSettings.Current.UrlLog).Trim().TrimEnd('/')
-            .Replace("\r", "").Replace("\n", "").Replace(";", "%3B");
-        return baseUrl + "/" + eventLog + "?gameid=1001&deviceid=" + Uri.EscapeDataString(device) + "&version=18&platform=" +
-               Uri.EscapeDataString(platform) + "&country=" + Uri.EscapeDataString(country) + "&createTime=" +
-               (NowMs() / 1000).ToString(CultureInfo.InvariantCulture);
+        string seconds = (NowMs() / 1000).ToString(CultureInfo.InvariantCulture);
+        return addresses.For(P.getString("mem_url_log", BackendSettings.Current.UrlLog), eventLog, device, platform, country) + seconds;
+    }
+
+    private readonly AddressStart addresses = new();
+
+    /// <summary>Everything of an address before its time, kept while the base, the device, the platform
+    /// and the country stay the same, so a record escapes and joins them once rather than each time.</summary>
+    private sealed class AddressStart
+    {
+        private string? rawBase, device, platform, country;
+        private readonly string?[] byEvent = new string?[16];
+
+        public string For(string rawBase, MyEventLog e, string device, string platform, string country)
+        {
+            if (!(rawBase == this.rawBase && device == this.device && platform == this.platform && country == this.country))
+            {
+                Array.Clear(byEvent);
+                (this.rawBase, this.device, this.platform, this.country) = (rawBase, device, platform, country);
+            }
+            int i = (int)e;
+            if ((uint)i < (uint)byEvent.Length && byEvent[i] is { } known) return known;
+            var start = Make(rawBase, e, device, platform, country);
+            if ((uint)i < (uint)byEvent.Length) byEvent[i] = start;
+            return start;
+        }
+
+        private static string Make(string rawBase, MyEventLog e, string device, string platform, string country)
+        {
+            // The base comes from remote configuration: keep it from ever splitting a line of the retry file.
+            string baseUrl = rawBase.Trim().TrimEnd('/').Replace("\r", "").Replace("\n", "").Replace(";", "%3B");
+            return baseUrl + "/" + e + "?gameid=1001&deviceid=" + Uri.EscapeDataString(device) + "&version=18&platform=" +
+                   Uri.EscapeDataString(platform) + "&country=" + Uri.EscapeDataString(country) + "&createTime=";
+        }
     }
 
     /// <summary>The device's local time in milliseconds; the engine's local clock when the native helper is absent.</summary>
-    private static long NowMs()
-    {
-        try { return GameHelper.CurrentTimeMilisReal(); }
-        catch (Exception) { return SdkUtil.toTimestamp(World.Current.WallClock.LocalNow); }
-    }
+    private static long NowMs() => DeviceClock.NowMs();
 }

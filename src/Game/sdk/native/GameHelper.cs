@@ -224,7 +224,6 @@ public partial class GameHelper : Component
 
     public void setAllowShowOpenAd(bool isShowopen)
     {
-        SdkUtil.logd("GameHelper setAllowShowOpenAd=" + isShowopen);
         GameHelperAndroid.setAllowShowOpen(isShowopen);
     }
 

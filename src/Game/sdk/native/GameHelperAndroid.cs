@@ -39,7 +39,8 @@ public static class GameHelperAndroid
     /// <summary>A static call without the activity.</summary>
     private static T CallPlain<T>(string method, params object?[] args)
     {
-        using var util = new JavaObject(GameUtilClass);
+        // A class reference serves a static call: no object of the class is made for it.
+        using var util = new JavaClass(GameUtilClass);
         if (typeof(T) == typeof(Void)) { util.CallStatic(method, args); return default!; }
         return util.CallStatic<T>(method, args);
     }
