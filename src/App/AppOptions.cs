@@ -31,13 +31,15 @@ public sealed class AppOptions
     public string? Country { get; private set; }
     /// <summary>The scene to start in instead of the runner; an unknown one falls back to the runner.</summary>
     public string? Scene { get; private set; }
+    /// <summary>A developer's run: the game's developer shortcuts work (a player's game never has them).</summary>
+    public bool Dev { get; private set; }
 
     /// <summary>No display gives a window side beyond this; the drawing buffers would not fit either.</summary>
     public const int MaxWindowSide = 8192;
 
     public const string Usage =
         "usage: marla-dash [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--width W] [--height H] [--msaa] [--test-scene] [--scene NAME]\n" +
-        "                  [--backend URL] [--backend-port N] [--backend-fail-rate R] [--backend-delay-ms N] [--offline] [--country CC]\n" +
+        "                  [--backend URL] [--backend-port N] [--backend-fail-rate R] [--backend-delay-ms N] [--offline] [--country CC] [--dev]\n" +
         "  --headless         run without a window, with a fixed step\n" +
         "  --frames N         stop after N frames\n" +
         "  --screenshot FILE  save the last frame as a PNG (needs a window)\n" +
@@ -52,7 +54,8 @@ public sealed class AppOptions
         "  --backend-fail-rate R  the local backend fails this share (0 to 1) of its answers\n" +
         "  --backend-delay-ms N   the local backend waits N ms before every answer\n" +
         "  --offline          start with the network switched off (in the window F8 switches it, F9 raises low memory)\n" +
-        "  --country CC       the simulated phone's country, two letters (default: the system's region)";
+        "  --country CC       the simulated phone's country, two letters (default: the system's region)\n" +
+        "  --dev              development mode: the developer shortcuts work (in the hat shop G steps through the hats)";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {
@@ -104,6 +107,7 @@ public sealed class AppOptions
                 case "--msaa": Msaa = true; break;
                 case "--test-scene": TestScene = true; break;
                 case "--offline": Offline = true; break;
+                case "--dev": Dev = true; break;
                 case "--help": case "-h": Help = true; break;
                 case "--frames": Frames = Number(1); break;
                 case "--seed": Seed = Number(0); break;

@@ -92,6 +92,7 @@ public static class Launcher
             // The kit asks the phone for its country only while it keeps none: forget it, so the new one is asked for.
             world.Prefs.DeleteKey(KeptCountryKey);
         }
+        world.Services.Device.DevelopmentBuild = options?.Dev ?? false;
         PlatformSetup.Install(world, new PlatformOptions { CountryCode = options?.Country });
         GameSetup.Register(world);
         var scene = options?.Scene ?? GameSetup.SceneName;

@@ -51,6 +51,9 @@ public sealed class DeviceServices
 
     public string ProductName { get; set; } = "Marla Dash";
 
+    /// <summary>A developer's build: developer shortcuts work. Off in a player's game.</summary>
+    public bool DevelopmentBuild { get; set; }
+
     private string LoadOrMakeDeviceId()
     {
         var data = world.Services.Data;

@@ -35,6 +35,7 @@ public static class GameSetup
             HeadItems.Register(world.Services.Resources);
             Pets.Register(world.Services.Resources);
             SkinLooks.Register(world.Services.Resources);
+            Hats.Register(world.Services.Resources);
 
             // ---- camera rig ----
             var rig = new SceneObject("CameraRig", world);
@@ -139,6 +140,7 @@ public static class GameSetup
             MiniGameMenuScene.Build(world, ui, gm);
             ShopUi.Build(world, ui);
             SkinPanelUi.Build(world, ui);
+            HatShopUi.Build(world, ui);
         }
     }
 

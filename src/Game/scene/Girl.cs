@@ -48,6 +48,8 @@ internal static class Girl
 
         // Her hair is the head item she wears, put on when the scene starts.
         var headAnchor = Node("HeadEquip", figure);
+        // Her hat sits on top of her head, over whatever hair she wears.
+        var hatAnchor = Node("HatEquip", figure, new Vector3(0, 2.04f, 0));
 
         var shoes = BodyOf(figure, "Shoes", look.Shoes);
         foreach (float s in new[] { -1f, 1f })
@@ -108,6 +110,8 @@ internal static class Girl
         // anchor's own first frame must come after it to put on the shop's choice.
         headAnchor.AddComponent<HeadEquip>();
         headAnchor.AddComponent<LookFitsBody>().source = body0;
+        hatAnchor.AddComponent<HatEquip>();
+        hatAnchor.AddComponent<LookFitsBody>().source = body0;
         return root;
     }
 
