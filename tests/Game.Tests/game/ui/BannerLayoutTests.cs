@@ -103,6 +103,17 @@ public class BannerLayoutTests
         AssertClear(g, g.RequireUi("Canvas/PanelSkin"));
         g.Press("Canvas/PanelSkin/ButtonBack");
         Assert.True(g.Showing(g.Ui.menuPanel));
+
+        g.Press("Canvas/PanelMenu/ButtonHats");
+        g.Wait(0.2f);
+        AssertClear(g, g.RequireUi("Canvas/PanelHats"));
+        // The preview window keeps clear of the grid and of the title, whatever room the banner leaves.
+        var preview = g.UiRect("Canvas/PanelHats/Preview");
+        Assert.False(Overlaps(preview, g.UiRect("Canvas/PanelHats/Body")), "the hat preview runs into the grid");
+        Assert.False(Overlaps(preview, g.UiRect("Canvas/PanelHats/Title")), "the hat preview runs into the title");
+        Assert.True(preview.Height > 120, $"the hat preview is squeezed to {preview}");
+        g.Press("Canvas/PanelHats/ButtonBack");
+        Assert.True(g.Showing(g.Ui.menuPanel));
     }
 
     [Theory]
