@@ -37,7 +37,7 @@ internal static class HatShopUi
         var back = ButtonAt(panel, "ButtonBack", "BACK", Violet, new Vector2(0.86f, 1), new Vector2(170, 70), new Vector2(0, -55), 28);
         Text(panel, "Title", "HATS", 56, Colour.White, new Vector2(0.5f, 1), new Vector2(260, 80), new Vector2(0, -55), hitsPointer: false);
 
-        var controller = Preview(world, panel, out var view);
+        var controller = Preview(world, panel);
         var body = Rect(panel, "Body", new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(680, BodyTop - 20), new Vector2(0, 20 + (BodyTop - 20) / 2));
         var plate = body.Owner.AddComponent<Image>();
         plate.Colour = Plate;
@@ -50,28 +50,14 @@ internal static class HatShopUi
         }
         panel.SetActive(false);
 
-        open.OnClick.AddListener(() =>
-        {
-            AudioManager.PlayOneShotSafe("Click", 0.6f);
-            menu.SetActive(false);
-            ui.coin2?.SetActive(true);
-            panel.SetActive(true);
-            controller.EquipHat(DataHats.GetIndexHat());
-        });
-        back.OnClick.AddListener(() =>
-        {
-            AudioManager.PlayOneShotSafe("Click", 0.6f);
-            panel.SetActive(false);
-            ui.coin2?.SetActive(false);
-            menu.SetActive(true);
-            // She wears what was bought or chosen here.
-            HatEquip.Instance?.Wear(DataHats.GetIndexHat());
-        });
+        // She wears what was bought or chosen here.
+        MenuPanels.Link(ui, menu, open, panel, back, () => controller.EquipHat(DataHats.GetIndexHat()),
+            () => HatEquip.Instance?.Wear(DataHats.GetIndexHat()));
         BackClose.On(panel, back);
     }
 
     /// <summary>The framed window under the title and, far off, the spot it looks at with its own camera.</summary>
-    private static HatsController Preview(World world, SceneObject panel, out HatPreviewView view)
+    private static HatsController Preview(World world, SceneObject panel)
     {
         // It fills what the grid leaves under the title, so a banner that takes room shrinks the window, not the grid.
         var frame = Rect(panel, "Preview", new Vector2(0.5f, 0), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
@@ -96,7 +82,6 @@ internal static class HatShopUi
         var camObj = SceneParts.Node("Camera", root, new Vector3(0, 0.55f, 1.25f));
         camObj.Transform.LocalRotation = MathX.Euler(15, 180, 0);
         var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 30;
         cam.NearClip = 0.1f;
         cam.FarClip = 10;
         cam.ClearColour = Stage;
@@ -104,7 +89,7 @@ internal static class HatShopUi
         cam.CullingMask = Layers.Mask(Layers.UI);
         camObj.SetActive(false);
 
-        view = frame.Owner.AddComponent<HatPreviewView>();
+        var view = frame.Owner.AddComponent<HatPreviewView>();
         view.previewCamera = cam;
         view.spot = spot.Transform;
         return controller;

@@ -59,21 +59,7 @@ internal static class SkinPanelUi
         panel.adBtn = ad;
         panelObj.SetActive(false);
 
-        open.OnClick.AddListener(() =>
-        {
-            AudioManager.PlayOneShotSafe("Click", 0.6f);
-            menu.SetActive(false);
-            ui.coin2?.SetActive(true);
-            panelObj.SetActive(true);
-        });
-        back.OnClick.AddListener(() =>
-        {
-            if (panel.Walking) return;
-            AudioManager.PlayOneShotSafe("Click", 0.6f);
-            panelObj.SetActive(false);
-            ui.coin2?.SetActive(false);
-            menu.SetActive(true);
-        });
+        MenuPanels.Link(ui, menu, open, panelObj, back, mayLeave: () => !panel.Walking);
     }
 
     private static void Item(SceneObject page, int index, Vector2 at, Sprite? picture, SkinPanel panel)
