@@ -92,6 +92,7 @@ internal static class HatShopUi
         var view = frame.Owner.AddComponent<HatPreviewView>();
         view.previewCamera = cam;
         view.spot = spot.Transform;
+        view.emptyCaption = Text(frame.Owner, "NoHat", "no hat", 34, Violet, Mid, new Vector2(300, 60), Vector2.Zero, hitsPointer: false).Owner;
         return controller;
     }
 

@@ -9,6 +9,8 @@ public class HatPreviewView : Component
 {
     public Camera? previewCamera;
     public Transform? spot;
+    /// <summary>Shown while the spot holds no hat (hat 0 is none).</summary>
+    public SceneObject? emptyCaption;
     public float degreesPerSecond = 45;
     /// <summary>The view is at least this tall (degrees) and at least wide enough for the hat's brim.</summary>
     public float fieldOfView = 30, halfWidthDegrees = 17;
@@ -37,6 +39,7 @@ public class HatPreviewView : Component
             }
         }
         if (spot is null) return;
+        emptyCaption?.SetActive(spot.ChildCount == 0);
         angle = (angle + degreesPerSecond * Engine.Timing.GameTime.UnscaledDelta) % 360;
         spot.LocalRotation = MathX.Euler(0, angle, 0);
     }

@@ -17,6 +17,8 @@ public class HatShopTests
         Assert.True(g.Pump(() => !g.IsShowing("CanvasKit/Loading/PopupSplashLoading")), "the splash never closed");
         g.Press("Canvas/PanelMenu/ButtonHats");
         Assert.True(g.IsShowing(Panel));
+        g.Step();
+        Assert.Equal(DataHats.GetIndexHat() == 0, g.IsShowing(Panel + "/Preview/NoHat"));
         return g;
     }
 
@@ -81,6 +83,15 @@ public class HatShopTests
         Assert.Equal((6, 6), (DataHats.GetIndexHat(), DataHats.CurrentHat));
         Assert.Equal(gold, g.World.Analytics.Events.Count(e => e == "use_money_buy_hat_006"));
         Assert.Equal("hat_6", HatsController.Instance.postionHat.GetChild(0).Owner.Name.Replace("(Clone)", ""));
+
+        // Back leads out as BACK does, and she leaves wearing the hat.
+        g.World.InputFeed.KeyDown(Engine.Input.Key.Back);
+        g.Step();
+        g.World.InputFeed.KeyUp(Engine.Input.Key.Back);
+        g.Step();
+        Assert.False(g.IsShowing(Panel));
+        Assert.True(g.Showing(g.Ui.menuPanel));
+        Assert.Equal("hat_6", HatEquip.Instance!.currentItem!.Name.Replace("(Clone)", ""));
     }
 
     [Fact]
