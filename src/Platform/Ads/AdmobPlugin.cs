@@ -133,6 +133,19 @@ public sealed class AdmobPlugin
 
     private int admobObjects;
 
+    /// <summary>The interstitial and rewarded commands, which both plugin classes share.</summary>
+    internal static JavaClassDef FullScreenCommands(JavaClassDef c)
+    {
+        static AdmobPluginObject P(JavaInstance self) => (AdmobPluginObject)self.State!;
+        return c
+            .Method("clearCurrFull", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Full); return null; })
+            .Method("loadFull", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Full, (string?)a[0] ?? ""); return null; })
+            .Method("showFull", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Full))
+            .Method("clearCurrGift", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Gift); return null; })
+            .Method("loadGift", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Gift, (string?)a[0] ?? ""); return null; })
+            .Method("showGift", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Gift));
+    }
+
     /// <summary>A new plugin object answering that listener, which must implement the given interface.
     /// An object of another plugin class names its role; an AdMob-type one takes it from its order.</summary>
     internal AdmobPluginObject MakeObject(object? listenerArg, string listenerInterface, (string? Section, string Network)? role)
@@ -150,7 +163,7 @@ public sealed class AdmobPlugin
     private JavaClassDef Define()
     {
         static AdmobPluginObject P(JavaInstance self) => (AdmobPluginObject)self.State!;
-        return new JavaClassDef(ClassName)
+        var c = new JavaClassDef(ClassName)
             .Constructor(new[] { O, O }, (self, a) =>
             {
                 self.State = MakeObject(a[1], ListenerName, null);
@@ -169,12 +182,7 @@ public sealed class AdmobPlugin
             .Method("showBannerRect", V, new[] { S, I, F, F, F }, (self, a) => { P(self).ShowBanner(AdKind.BannerRect, (string?)a[0] ?? "", (int)a[1]!, (float)a[2]!, (float)a[3]!, (float)a[4]!); return null; })
             .Method("loadBannerRect", V, new[] { S }, (self, a) => { P(self).Load(AdKind.BannerRect, (string?)a[0] ?? ""); return null; })
             .Method("hideBannerRect", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerRect, false); return null; })
-            .Method("destroyBannerRect", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerRect, true); return null; })
-            .Method("clearCurrFull", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Full); return null; })
-            .Method("loadFull", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Full, (string?)a[0] ?? ""); return null; })
-            .Method("showFull", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Full))
-            .Method("clearCurrGift", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Gift); return null; })
-            .Method("loadGift", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Gift, (string?)a[0] ?? ""); return null; })
-            .Method("showGift", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Gift));
+            .Method("destroyBannerRect", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.BannerRect, true); return null; });
+        return FullScreenCommands(c);
     }
 }

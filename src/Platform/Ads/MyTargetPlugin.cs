@@ -20,7 +20,7 @@ public static class MyTargetPlugin
     internal static JavaClassDef Define(AdmobPlugin plugin)
     {
         static AdmobPluginObject P(JavaInstance self) => (AdmobPluginObject)self.State!;
-        return new JavaClassDef(ClassName)
+        var c = new JavaClassDef(ClassName)
             .Constructor(new[] { O, O }, (self, a) => self.State = plugin.MakeObject(a[1], ListenerName, (Section, Network)))
             .Method("Initialize", V, Type.EmptyTypes, (self, _) => { P(self).Initialize(); return null; })
             .Method("Initialize", V, new[] { B }, (self, a) => { P(self).SetLog((bool)a[0]!); return null; })
@@ -32,12 +32,7 @@ public static class MyTargetPlugin
                 P(self).ShowBanner(AdKind.Banner, (string?)a[0] ?? "", (int)a[1]!, (int)a[2]!, (float)a[5]!, 0, answersEveryShow: true);
                 return null;
             })
-            .Method("hideBanner", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.Banner, false); return null; })
-            .Method("clearCurrFull", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Full); return null; })
-            .Method("loadFull", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Full, (string?)a[0] ?? ""); return null; })
-            .Method("showFull", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Full))
-            .Method("clearCurrGift", V, Type.EmptyTypes, (self, _) => { P(self).Clear(AdKind.Gift); return null; })
-            .Method("loadGift", V, new[] { S }, (self, a) => { P(self).Load(AdKind.Gift, (string?)a[0] ?? ""); return null; })
-            .Method("showGift", B, Type.EmptyTypes, (self, _) => P(self).ShowFullScreen(AdKind.Gift));
+            .Method("hideBanner", V, Type.EmptyTypes, (self, _) => { P(self).HideBanner(AdKind.Banner, false); return null; });
+        return AdmobPlugin.FullScreenCommands(c);
     }
 }

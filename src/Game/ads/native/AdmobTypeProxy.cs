@@ -13,22 +13,7 @@ public abstract class AdmobTypeProxy<TBridge> : JavaProxy, AdsAdmobMyIF where TB
     /// <summary>The plugin object, kept for the proxy's whole life.</summary>
     public readonly JavaObject adsAdmobMy;
 
-    protected AdmobTypeProxy() : base(IFAdsAdmobMyName)
-    {
-        JavaClass? player = null;
-        JavaObject? activity = null;
-        try
-        {
-            player = new JavaClass(JavaRegistry.PlayerClassName);
-            activity = player.GetStatic<JavaObject>(JavaRegistry.CurrentActivityField);
-            adsAdmobMy = new JavaObject(AdsAdmobMyName, activity, this);
-        }
-        finally
-        {
-            activity?.Dispose();
-            player?.Dispose();
-        }
-    }
+    protected AdmobTypeProxy() : base(IFAdsAdmobMyName) => adsAdmobMy = PluginObjects.Make(AdsAdmobMyName, this);
 
     // Called on the plugin's threads: the bridge is the one of the world the proxy was made in.
     private TBridge? Bridge => AdmobTypeBridge<TBridge>.InstanceIn(World);

@@ -11,21 +11,7 @@ public abstract class MyTargetTypeProxy<TBridge> : JavaProxy, MyTargetTypeIF whe
     protected readonly JavaObject plugin;
 
     protected MyTargetTypeProxy(string listenerInterface, string pluginClass) : base(listenerInterface)
-    {
-        JavaClass? player = null;
-        JavaObject? activity = null;
-        try
-        {
-            player = new JavaClass(JavaRegistry.PlayerClassName);
-            activity = player.GetStatic<JavaObject>(JavaRegistry.CurrentActivityField);
-            plugin = new JavaObject(pluginClass, activity, this);
-        }
-        finally
-        {
-            activity?.Dispose();
-            player?.Dispose();
-        }
-    }
+        => plugin = PluginObjects.Make(pluginClass, this);
 
     // Called on the plugin's threads: the bridge is the one of the world the proxy was made in.
     private TBridge? Bridge => MyTargetTypeBridge<TBridge>.InstanceIn(World);
