@@ -56,7 +56,7 @@ public class MyTargetNetworkTests
             Assert.Equal(0, ads.showGift(1, "test_mytarget", s => shown.Add(s)));
             Assert.True(g.StepUntil(() => overlay.FullScreen is not null && overlay.CloseActive), "the rewarded ad never came up");
             Assert.Equal(MyTargetPlugin.Network, overlay.FullScreen!.Network);
-            Assert.True(g.StepUntil(() => overlay.RewardEarned));
+            Assert.True(g.StepUntil(() => overlay.RewardEarned && shown.Contains(AD_State.AD_SHOW)), "the show never reached the game");
             overlay.PressClose();
             Assert.True(g.StepUntil(() => shown.Contains(AD_State.AD_CLOSE)), "the close never reached the game");
             Assert.Equal(new[] { AD_State.AD_SHOW, AD_State.AD_REWARD_OK, AD_State.AD_CLOSE }, shown.Where(s => s != AD_State.AD_LOAD_OK));
