@@ -53,17 +53,21 @@ public class HatShopTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_hat_key_rewrites_the_stored_hat_only_in_development_mode(bool dev)
+    public void The_hat_key_rewrites_the_stored_hat_only_in_development_mode_and_in_the_shop(bool dev)
     {
         using var g = new ShippedGame(dev ? new[] { "--dev" } : Array.Empty<string>());
-        g.PressWhenFree(Menu + "/ButtonHats");
-        for (int i = 0; i < 2; i++)
+        void G()
         {
             g.World.InputFeed.KeyDown(Key.G);
             g.Step();
             g.World.InputFeed.KeyUp(Key.G);
             g.Step();
         }
+        G();
+        Assert.Equal(0, DataHats.GetIndexHat());
+        g.PressWhenFree(Menu + "/ButtonHats");
+        G();
+        G();
         Assert.Equal(dev ? 2 : 0, DataHats.GetIndexHat());
         Assert.Equal(dev ? 1 : 0, HatsController.Instance!.postionHat!.ChildCount);
         Assert.False(DataHats.IsUnlockHat(2));

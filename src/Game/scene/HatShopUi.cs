@@ -77,6 +77,7 @@ internal static class HatShopUi
         var root = new SceneObject("HatPreview", world);
         root.Transform.Position = PreviewPlace;
         var controller = root.AddComponent<HatsController>();
+        controller.shop = panel;
         var spot = SceneParts.Node("Spot", root);
         controller.postionHat = spot.Transform;
         var camObj = SceneParts.Node("Camera", root, new Vector3(0, 0.55f, 1.25f));

@@ -20,6 +20,8 @@ public class HatsController : Component
 
     public Transform? postionHat;
     public int index;
+    /// <summary>The shop's panel: its shortcut works while the panel shows.</summary>
+    public SceneObject? shop;
 
     protected override void OnCreate() => Instance = this;
 
@@ -42,7 +44,7 @@ public class HatsController : Component
     /// <summary>A developer's shortcut that rewrites the stored hat: it never works in a player's game.</summary>
     protected override void OnFrame()
     {
-        if (!World.Services.Device.DevelopmentBuild || !World.Input.GetKeyDown(Key.G)) return;
+        if (!World.Services.Device.DevelopmentBuild || shop is not { ActiveInHierarchy: true } || !World.Input.GetKeyDown(Key.G)) return;
         if (index >= LastHat) index = 0;
         index += 1;
         DataHats.SetIndexHat(index);
