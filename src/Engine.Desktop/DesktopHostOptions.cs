@@ -23,4 +23,7 @@ public sealed class DesktopHostOptions
     /// <summary>Seconds handed to the world every frame whatever the clock says; 0 uses the real frame time.
     /// Tests that check where the game has got to after N frames set it, so a busy machine can't change the answer.</summary>
     public float FixedStep { get; init; }
+    /// <summary>Makes the window without showing it: frames are drawn and saved as usual, but the display's
+    /// pointer and focus never reach it, so windows of other processes can come and go beside it (tests).</summary>
+    public bool Hidden { get; init; }
 }

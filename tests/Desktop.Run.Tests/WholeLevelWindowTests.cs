@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Ui;
 
-namespace Desktop.Tests;
+namespace Desktop.Run.Tests;
 
 /// <summary>A whole level in a real window: the menu, the run, the bonus stage, the prize panel and
 /// back to the menu with the next level.</summary>
@@ -37,7 +37,7 @@ public class WholeLevelWindowTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         for (int i = 0; i < 10; i++) host.Frame(world);
         var ui = world.FindOne<UIController>()!;

@@ -1,7 +1,8 @@
+using Xunit;
 using Engine.Maths;
 using Raylib_cs;
 
-namespace Desktop.Tests;
+namespace WindowKit;
 
 /// <summary>A saved PNG, read back for pixel checks (origin top-left, as the file stores it).</summary>
 public sealed class Picture

@@ -3,7 +3,7 @@ using TestKit;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Tests;
+namespace Desktop.Menu.Tests;
 
 /// <summary>The profile and reward screens drawn in a real window: the menu's counters and upgrade
 /// buttons, the chest room, and her with her head item and pet.</summary>
@@ -28,7 +28,7 @@ public class ProgressScreenshotTests : IDisposable
     {
         var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
         before?.Invoke(world);
-        var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
         return (world, host);

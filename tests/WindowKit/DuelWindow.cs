@@ -1,11 +1,12 @@
+using Xunit;
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
 
-namespace Desktop.Tests;
+namespace WindowKit;
 
 /// <summary>Plays a level in a window up to a launched duel.</summary>
-internal static class DuelWindow
+public static class DuelWindow
 {
     public static void FramesUntil(DesktopHost host, World world, Func<bool> done, int max = 1500)
     {

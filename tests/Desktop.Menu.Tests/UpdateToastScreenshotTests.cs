@@ -6,7 +6,7 @@ using Platform;
 using TestKit;
 using trovan.sdk;
 
-namespace Desktop.Tests;
+namespace Desktop.Menu.Tests;
 
 /// <summary>The forced update popup over the menu, with a notification toast above both, in a real window.</summary>
 [Collection(Serial.Name)]
@@ -32,7 +32,7 @@ public class UpdateToastScreenshotTests : IDisposable
                 ["cf_game_update_android"] = """{"status":2,"version":20,"title":"Time to update!","des":"This version is no longer supported. Get the new one from the store."}""",
             },
         });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         for (int i = 0; i < 60 && FIRhelper.isFetchConfig != 1; i++)
         {

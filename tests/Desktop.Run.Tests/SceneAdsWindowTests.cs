@@ -4,7 +4,7 @@ using Engine.Desktop;
 using Engine.Ui;
 using TestKit;
 
-namespace Desktop.Tests;
+namespace Desktop.Run.Tests;
 
 /// <summary>The networks' billboards in a real window: beside the track during a run and around the ring.</summary>
 [Collection(Serial.Name)]
@@ -38,7 +38,7 @@ public class SceneAdsWindowTests : IDisposable
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "scene-ads.json"), "{ \"BillboardFill\": 1, \"BillboardLoadMs\": 100, \"ActivationMs\": 50 }");
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = dir });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
         Launcher.BuildScene(world, false);
         // The splash object comes some frames after the scene.

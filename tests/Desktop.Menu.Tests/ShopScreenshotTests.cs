@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Desktop;
 using TestKit;
 
-namespace Desktop.Tests;
+namespace Desktop.Menu.Tests;
 
 /// <summary>The item shop drawn in a real window over the game: her, the tabs, the cells and the buy button.</summary>
 [Collection(Serial.Name)]
@@ -17,7 +17,7 @@ public class ShopScreenshotTests : IDisposable
     {
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
         world.Prefs.SetInt("game_res_gold", 1000);
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
         world.FindOne<OpenShop>(true)!.OnShop();
@@ -42,7 +42,7 @@ public class ShopScreenshotTests : IDisposable
     {
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
         world.Prefs.SetInt("game_res_gold", 1500);
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
         var ui = world.FindOne<UIController>()!;

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Tests;
+namespace Desktop.Run.Tests;
 
 /// <summary>The runner scene drawn in a real window while a run is under way.</summary>
 [Collection(Serial.Name)]
@@ -19,7 +19,7 @@ public class RunnerScreenshotTests : IDisposable
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "run.png");
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);

@@ -3,7 +3,7 @@ using Engine.Desktop;
 using Engine.Maths;
 using TestKit;
 
-namespace Desktop.Tests;
+namespace Desktop.MenuGames.Tests;
 
 /// <summary>The branches game drawn in a real window while the girl runs.</summary>
 [Collection(Serial.Name)]
@@ -17,7 +17,7 @@ public class BranchesScreenshotTests : IDisposable
     public void A_run_shows_the_trunk_its_branches_and_the_score()
     {
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.Register(world);
         world.Services.Scenes.Load(world, "branches");
         DuelWindow.FramesUntil(host, world, () => GameBranchesManager.Instance?.listTrunk?.Count == 16

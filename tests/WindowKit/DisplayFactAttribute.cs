@@ -1,6 +1,7 @@
+using Xunit;
 using Engine.Desktop;
 
-namespace Desktop.Tests;
+namespace WindowKit;
 
 /// <summary>A test that needs a window: skipped, not failed, where no display exists.</summary>
 public sealed class DisplayFactAttribute : FactAttribute

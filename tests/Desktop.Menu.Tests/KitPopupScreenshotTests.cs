@@ -4,7 +4,7 @@ using Engine.Maths;
 using TestKit;
 using trovan.sdk;
 
-namespace Desktop.Tests;
+namespace Desktop.Menu.Tests;
 
 /// <summary>The kit's splash, waiting overlay and no-connection popup as the window draws them over the game.</summary>
 [Collection(Serial.Name)]
@@ -30,7 +30,7 @@ public class KitPopupScreenshotTests : IDisposable
     public void The_splash_covers_the_game_then_the_waiting_overlay_and_the_no_connection_popup_sit_over_the_menu()
     {
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
         for (int i = 0; i < 60; i++) host.Frame(world);

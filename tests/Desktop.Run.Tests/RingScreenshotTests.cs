@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Tests;
+namespace Desktop.Run.Tests;
 
 /// <summary>The boxing ring drawn in a real window while the fight is on.</summary>
 [Collection(Serial.Name)]
@@ -20,7 +20,7 @@ public class RingScreenshotTests : IDisposable
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "ring.png");
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         for (int i = 0; i < 10; i++) host.Frame(world);
         world.FindOne<UIController>()!.OpenInGame();

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Tests;
+namespace Desktop.Duels.Tests;
 
 /// <summary>Each end-of-level duel drawn in a real window while it is being played.</summary>
 [Collection(Serial.Name)]
@@ -20,7 +20,7 @@ public class DuelScreenshotTests : IDisposable
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, $"duel{game}.png");
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         DuelWindow.ToDuel(world, host, game);
         start(world);
         DuelWindow.FramesUntil(host, world, () => playing(world));

@@ -1,10 +1,10 @@
 using Engine.Core;
 using Engine.Desktop;
 
-namespace Desktop.Tests;
+namespace WindowKit;
 
 /// <summary>Window frames until the kit's splash has given way to the game, as a player waits.</summary>
-internal static class SplashFrames
+public static class SplashFrames
 {
     public static void Run(DesktopHost host, World world, int atLeast = 10)
     {

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Tests;
+namespace Desktop.Run.Tests;
 
 /// <summary>The hazards and rides of the hand-made levels drawn in a real window as she meets them.</summary>
 [Collection(Serial.Name)]
@@ -24,7 +24,7 @@ public class TrackContentScreenshotTests : IDisposable
         var pictures = new Dictionary<string, Picture>();
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
         world.Prefs.SetInt("game_res_lv_normal", level);
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
