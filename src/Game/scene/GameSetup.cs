@@ -141,6 +141,7 @@ public static class GameSetup
             ShopUi.Build(world, ui);
             SkinPanelUi.Build(world, ui);
             HatShopUi.Build(world, ui);
+            PromoUi.Build(world, ui);
         }
     }
 

@@ -1,7 +1,8 @@
 using Engine.Maths;
 using Engine.Rendering;
 
-/// <summary>The small generated pictures of the interface: coins, the ad mark, arrows and keys.</summary>
+/// <summary>The small generated pictures of the interface: coins, the ad mark, arrows, keys and the
+/// game pad a promoted game shows until its icon arrives.</summary>
 internal static class UiIcons
 {
     public static readonly Colour Gold = new(1f, 0.8f, 0.2f), Grey = new(0.55f, 0.55f, 0.6f), Green = new(0.3f, 0.85f, 0.45f);
@@ -39,5 +40,15 @@ internal static class UiIcons
         bool shaft = u > -0.05f && u < 0.9f && MathF.Abs(v) < 0.12f;
         bool teeth = (u > 0.5f && u < 0.62f || u > 0.75f && u < 0.87f) && v < 0 && v > -0.4f;
         return ring || shaft || teeth ? c : null;
+    });
+
+    /// <summary>A game pad: the picture of a promoted game whose icon is still on its way.</summary>
+    public static Sprite GamePad(Colour c) => Draw("gamepad", (u, v) =>
+    {
+        bool body = (MathF.Abs(u) < 0.5f && MathF.Abs(v) < 0.35f) || Disc(u - 0.5f, v + 0.05f, 0.4f) || Disc(u + 0.5f, v + 0.05f, 0.4f);
+        if (!body) return null;
+        bool cross = (MathF.Abs(u + 0.5f) < 0.25f && MathF.Abs(v) < 0.08f) || (MathF.Abs(u + 0.5f) < 0.08f && MathF.Abs(v) < 0.25f);
+        bool keys = Disc(u - 0.38f, v + 0.12f, 0.1f) || Disc(u - 0.62f, v - 0.1f, 0.1f);
+        return cross || keys ? Colour.White : c;
     });
 }

@@ -54,10 +54,11 @@ public partial class FIRhelper
                 intake.Commit();
                 ads.configWithRegion(true);
             }
+            parserPromo();
             parserUpdateGame();
+            parserMoregame();
             parserCfGame();
             FIRParserOtherConfig.parserInGameConfig();
-            parserPromo();
         }
         catch (Exception e)
         {

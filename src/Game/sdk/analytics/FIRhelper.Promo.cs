@@ -164,12 +164,16 @@ public partial class FIRhelper
         }
     }
 
+    /// <summary>A promoted game's impression or click for the attribution SDK, with this game as the promoter.</summary>
+    internal static void ReportPromotion(string appid, bool click)
+        => Engine.Core.World.CurrentOrNull?.Services.Java.Sdk<IAttributionSdk>()?.CrossPromotion(appid, PromoCampaign,
+            new Dictionary<string, string> { ["promoting_app"] = OwnStoreId }, click);
+
     public void onClickPromoGame(PromoGameOb ob)
     {
         Prefs.SetString("mem_game_promo_click", Prefs.GetString("mem_game_promo_click", "") + ";" + ob.pkg + "," + GameHelper.CurrentTimeMilisReal());
         logEvent("click_promo");
-        World.Services.Java.Sdk<IAttributionSdk>()?.CrossPromotion(ob.appid, PromoCampaign,
-            new Dictionary<string, string> { ["promoting_app"] = OwnStoreId }, click: true);
+        ReportPromotion(ob.appid, click: true);
         if (gamePromoCurr is null || gamePromoCurr.name == ob.name)
         {
             gamePromoCurr = null;

@@ -128,6 +128,8 @@ public partial class SDKManager : Component, IAdsSessionHost
         FirstAdGate();
         StartSplash();
         StartRoutine(LoginLog());
+        loadMoreGame();
+        downMoreGame();
         StartRoutine(setupNotify());
         if (flagNewDay && !isLogRetenrion)
         {
