@@ -28,6 +28,7 @@ public class ListOtherGame : Component
         {
             var copy = Objects.Instantiate<PromoGame>(entryTemplate, parent);
             copy.Owner.Transform.LocalPosition = obPref.Owner.Transform.LocalPosition;
+            copy.Owner.Name = obPref.Owner.Name + i;
             listGames.Add(copy);
         }
         foreach (var entry in listGames) Prepare(entry);

@@ -54,30 +54,22 @@ public class WrapperBtOtherGame : Component
             }
         }
 
-        string first = game.getImg(0);
-        if (FIRhelper.IconCached(first))
+        // A cached picture is read at once: through the loader it would wait behind the icon prefetches.
+        if (ImageLoader.cachedTexture(game.getImg(0)) is { } own)
         {
             Log.Info("promo: showPromoGame cached icon of " + game.pkg);
-            ShowCached(game, first);
+            Show(game, ImageLoader.CreateSprite(own));
         }
-        else if (fir.getGameHasIcon() is { } cachedOne)
+        else if (fir.getGameHasIcon() is { } cachedOne && ImageLoader.cachedTexture(cachedOne.getImg(0)) is { } other)
         {
             Log.Info("promo: showPromoGame " + game.pkg + " has no icon yet, showing " + cachedOne.pkg);
-            ShowCached(cachedOne, cachedOne.getImg(0));
+            Show(cachedOne, ImageLoader.CreateSprite(other));
         }
         else
         {
             Log.Info("promo: showPromoGame downloading the icon of " + game.pkg);
             Show(game, null);
         }
-    }
-
-    private void ShowCached(PromoGameOb game, string url)
-    {
-        ImageLoader.loadImageTexture(url, 100, 100, tt =>
-        {
-            if (IsAlive) Show(game, ImageLoader.CreateSprite(tt));
-        });
     }
 
     private void Show(PromoGameOb game, Sprite? sprite)

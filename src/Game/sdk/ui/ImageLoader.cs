@@ -54,6 +54,10 @@ public class ImageLoader : Component
         return true;
     }
 
+    /// <summary>The cached copy of an address, read at once without waiting behind the queue; null when
+    /// there is none (or it no longer decodes).</summary>
+    public static Texture? cachedTexture(string url) => ReadCached(Path.Combine(DownLoadUtil.pathCache(), url2nameData(url ?? "", 1)));
+
     /// <summary>A sprite over the whole texture with its pivot at (0, 0); null for no texture.</summary>
     public static Sprite? CreateSprite(Texture? tt) => tt is null ? null : new Sprite(tt, pivot: Vector2.Zero, name: tt.Name);
 
