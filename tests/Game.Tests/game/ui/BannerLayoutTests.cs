@@ -85,6 +85,16 @@ public class BannerLayoutTests
         Assert.True(g.Showing(g.Ui.gamemore));
         AssertClear(g, g.Ui.menuPanel);
 
+        // With the maker's games promoted: the button under NO ADS and the full row under the level.
+        Game.Tests.sdk.promo.PromoRig.Cache(g, "abc");
+        Game.Tests.sdk.promo.PromoRig.Store(g, "abc");
+        g.Ui.menuPanel!.SetActive(false);
+        g.Step();
+        g.Ui.menuPanel.SetActive(true);
+        Assert.True(g.Pump(() => g.IsShowing(Game.Tests.sdk.promo.PromoRig.Button)
+            && g.RequireUi(Game.Tests.sdk.promo.PromoRig.Row).GetComponentsInChildren<trovan.sdk.PromoGame>().Count(p => p.isLoadOk) == 3), "the promotion never showed");
+        AssertClear(g, g.Ui.menuPanel);
+
         g.Press("Canvas/PanelMenu/ButtonSettings");
         g.WaitForBanner(OverlayBannerKind.Collapsible);
         AssertClear(g, g.Ui.settingsPanel!.Owner);

@@ -34,13 +34,8 @@ internal sealed class PromoRig : Scenario
         foreach (char c in hung) Web.Hang(Icon(c));
         hangs = hung.Length > 0;
         foreach (char c in failing) Web.FailWith(Icon(c), "no route");
-        foreach (char c in cached)
-        {
-            var file = Path.Combine(World.Services.Data.Root, "caches", ImageLoader.url2nameData(Icon(c), 1));
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            File.WriteAllBytes(file, Png(c));
-        }
-        if (games.Length > 0) Store(games, links);
+        Cache(this, cached);
+        if (games.Length > 0) Store(this, games, links);
         Phone = PlatformSetup.Install(World, new PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(World);
         Step();
@@ -60,15 +55,26 @@ internal sealed class PromoRig : Scenario
     public static int Width(char c) => 10 + c - 'a';
     private static byte[] Png(char c) => Pictures.Png(Texture.Solid(Engine.Maths.Colour.White, Width(c)));
 
+    /// <summary>Puts the games' icons into the image cache, as an earlier start would have.</summary>
+    public static void Cache(Scenario s, string games)
+    {
+        foreach (char c in games)
+        {
+            var file = Path.Combine(s.World.Services.Data.Root, "caches", ImageLoader.url2nameData(Icon(c), 1));
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, Png(c));
+        }
+    }
+
     /// <summary>Games with an icon each; a letter listed in links gets a web link instead of its store page.</summary>
-    public void Store(string games, string links = "")
+    public static void Store(Scenario s, string games, string links = "")
     {
         var list = games.Select(c => (object?)new Dictionary<string, object?>
         {
             ["name"] = "Game " + c, ["pkg"] = "com.maker." + c, ["appid"] = "id" + c, ["icon"] = Icon(c),
             ["link"] = links.Contains(c) ? "https://maker.test/" + c : "", ["des"] = "",
         }).ToList();
-        Prefs.SetString("cf_game_promo", JsonData.Serialize(new Dictionary<string, object?> { ["games"] = list }));
+        s.Prefs.SetString("cf_game_promo", JsonData.Serialize(new Dictionary<string, object?> { ["games"] = list }));
     }
 
     /// <summary>The letter of the game whose picture the entry shows; '-' for the placeholder, null when hidden.</summary>
