@@ -110,6 +110,7 @@ public class BannerLayoutTests
 
         g.Press("Canvas/PanelMenu/ButtonLooks");
         g.Wait(0.2f);
+        g.WaitForBanner(OverlayBannerKind.Collapsible);
         AssertClear(g, g.RequireUi("Canvas/PanelSkin"));
         g.Press("Canvas/PanelSkin/ButtonBack");
         Assert.True(g.Showing(g.Ui.menuPanel));

@@ -41,13 +41,16 @@ internal sealed class RemoteRig : Scenario
     }
 
     /// <summary>Runs (in long frames) until the splash has given way.</summary>
-    public void PastSplash()
+    public void PastSplash() => PastSplash(this);
+
+    /// <summary>Runs a scene with the kit's splash (in long frames) until the splash has given way.</summary>
+    internal static void PastSplash(Scenario s)
     {
-        float dt = Host.Dt;
-        Host.Dt = 0.1f;
-        Assert.True(RunUntil(() => SDKManager.Instance.splashLoadingCtr is not { IsAlive: true }, 15), "the splash never ended");
-        Host.Dt = dt;
-        Step();
+        float dt = s.Host.Dt;
+        s.Host.Dt = 0.1f;
+        Assert.True(s.RunUntil(() => SDKManager.Instance.splashLoadingCtr is not { IsAlive: true }, 15), "the splash never ended");
+        s.Host.Dt = dt;
+        s.Step();
     }
 
     public string? Warning(string part) { lock (Warnings) return Warnings.FirstOrDefault(w => w.Contains(part, StringComparison.Ordinal)); }

@@ -39,16 +39,7 @@ internal sealed class PromoRig : Scenario
         Phone = PlatformSetup.Install(World, new PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(World);
         Step();
-        PastSplash();
-    }
-
-    private void PastSplash()
-    {
-        float dt = Host.Dt;
-        Host.Dt = 0.1f;
-        Assert.True(RunUntil(() => SDKManager.Instance.splashLoadingCtr is not { IsAlive: true }, 15), "the splash never ended");
-        Host.Dt = dt;
-        Step();
+        RemoteRig.PastSplash(this);
     }
 
     public static string Icon(char c) => IconHost + c + ".png";
