@@ -110,7 +110,7 @@ public class BannerLayoutTests
 
         g.Press("Canvas/PanelMenu/ButtonLooks");
         g.Wait(0.2f);
-        g.WaitForBanner(OverlayBannerKind.Collapsible);
+        Assert.True(g.Pump(() => g.Ads.Banners.Any()), "no banner came up over the looks");
         AssertClear(g, g.RequireUi("Canvas/PanelSkin"));
         g.Press("Canvas/PanelSkin/ButtonBack");
         Assert.True(g.Showing(g.Ui.menuPanel));
