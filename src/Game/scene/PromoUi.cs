@@ -12,10 +12,10 @@ using static UiParts;
 internal static class PromoUi
 {
     public const string EntryTemplatePath = "Promo/PromoGame";
-    private static readonly Vector2 RowEntry = new(80, 80);
-    private const float RowSpacing = 12;
-    // The left column (upgrades with their hint marks) and the right one (shop) that the row keeps clear of.
-    private const float LeftColumn = 255, RightColumn = 195;
+    private static readonly Vector2 RowEntry = new(76, 76);
+    private const float RowSpacing = 10;
+    // The left column (upgrades with their hint marks) and the right one (hats, shop, looks) the row keeps clear of.
+    private const float LeftColumn = 255, RightColumn = 210;
 
     public static void Build(World world, UIController ui)
     {
