@@ -5,7 +5,8 @@ public abstract partial class MyTargetTypeBridge<TSelf>
     // A command the plugin side fails (a missing method, the plugin's own error) is logged here rather
     // than thrown into the adapter's step; a failed load or show is answered as the plugin's failure
     // would be, so that the adapter's walk moves on instead of waiting for an answer that never comes.
-    // A bridge whose plugin object could not be made answers its loads and shows the same way.
+    // A bridge whose plugin object could not be made (its loads would otherwise wait for ever) answers
+    // its loads and shows the same way.
 
     private bool Send(string what, Action command, Action<string>? failed = null)
     {

@@ -2,8 +2,21 @@ using Engine.Core;
 
 namespace trovan.sdk;
 
-public abstract partial class MyTargetTypeBridge<TSelf>
+/// <summary>What every plugin bridge shares: the registered instance of its class, the events of the
+/// banner, interstitial and rewarded callbacks, and their hand-off from the plugin's threads to the main
+/// thread (<see cref="BridgeEvent{T}"/>). Each bridge class has its own instance and its own events.</summary>
+public abstract partial class PluginBridge<TSelf> : Component where TSelf : PluginBridge<TSelf>
 {
+    private static readonly WorldLocal<TSelf?> _instance = new();
+
+    /// <summary>The registered bridge of the current world; null when none is registered or it was destroyed.</summary>
+    public static TSelf Instance => _instance.ValueOrNull is { IsAlive: true } b ? b : null!;
+
+    /// <summary>The registered bridge of that world, for callbacks that carry their world.</summary>
+    public static TSelf? InstanceIn(World? world) => world is not null && _instance.For(world) is { IsAlive: true } b ? b : null;
+
+    /// <summary>Every callback kind of the AdMob-type plugin; the myTarget-type plugins use the banner,
+    /// interstitial and rewarded ones.</summary>
     internal sealed class Events(World w)
     {
         public readonly BridgeEvent<Action> BNLoaded = new(w, true);
@@ -13,6 +26,20 @@ public abstract partial class MyTargetTypeBridge<TSelf>
         public readonly BridgeEvent<Action> BNClick = new(w, true);
         public readonly BridgeEvent<Action> BNImpression = new(w, true);
         public readonly BridgeEvent<Action<int, string, long>> BNPaid = new(w, false);
+        public readonly BridgeEvent<Action> BNClLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> BNClLoadFail = new(w, false);
+        public readonly BridgeEvent<Action> BNClClose = new(w, true);
+        public readonly BridgeEvent<Action> BNClOpen = new(w, true);
+        public readonly BridgeEvent<Action> BNClClick = new(w, true);
+        public readonly BridgeEvent<Action> BNClImpression = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> BNClPaid = new(w, false);
+        public readonly BridgeEvent<Action> BNRectLoaded = new(w, true);
+        public readonly BridgeEvent<Action<string>> BNRectLoadFail = new(w, false);
+        public readonly BridgeEvent<Action> BNRectClose = new(w, true);
+        public readonly BridgeEvent<Action> BNRectOpen = new(w, true);
+        public readonly BridgeEvent<Action> BNRectClick = new(w, true);
+        public readonly BridgeEvent<Action> BNRectImpression = new(w, true);
+        public readonly BridgeEvent<Action<int, string, long>> BNRectPaid = new(w, false);
         public readonly BridgeEvent<Action> InterstitialLoaded = new(w, true);
         public readonly BridgeEvent<Action<string>> InterstitialLoadFail = new(w, false);
         public readonly BridgeEvent<Action<string>> InterstitialFailedToShow = new(w, false);
@@ -34,7 +61,40 @@ public abstract partial class MyTargetTypeBridge<TSelf>
 
     // Subscriptions go to the current world's events; a bridge forwards to its own world's.
     internal static Events E => events.Value;
-    private Events Own => events.For(World);
+    private protected Events Own => events.For(World);
+
+    /// <summary>The scene object's name, by which native messages reach the bridge.</summary>
+    protected readonly string objectName;
+
+    /// <summary>Set when the plugin object could not be made.</summary>
+    protected bool pluginMissing;
+
+    protected PluginBridge(string objectName) => this.objectName = objectName;
+
+    /// <summary>Makes and keeps the proxy, and with it the plugin object, at registration.</summary>
+    protected abstract void CreateProxy();
+
+    protected override void OnCreate()
+    {
+        if (_instance.For(World) is { IsAlive: true }) return;
+        _instance.Set(World, (TSelf)this);
+        Owner.Name = objectName;
+        try { CreateProxy(); }
+        catch (Exception e)
+        {
+            // Registered without a plugin.
+            pluginMissing = true;
+            World.Log.Warning("kelsi: " + objectName + " could not create the plugin: " + e.Message);
+        }
+    }
+
+    /// <summary>A hand-off that fails on a plugin's thread (no queue to post to, say) must not reach the
+    /// plugin's own code: it is logged, and that callback is lost.</summary>
+    protected void Hand(Action forward)
+    {
+        try { forward(); }
+        catch (Exception e) { World.Log.Warning("kelsi: " + objectName + " lost a callback: " + e.Message); }
+    }
 
     // ---- events, in the plugin's callback order ----
 
@@ -86,14 +146,6 @@ public abstract partial class MyTargetTypeBridge<TSelf>
     public void onGiftReward() => Hand(() => Own.RewardReward.Forward());
     public void onGiftPaid(int precisionType, string currencyCode, long valueMicros) => Hand(() => Own.RewardPaid.Forward(h => h(precisionType, currencyCode, valueMicros)));
 
-    /// <summary>A hand-off that fails on a plugin's thread (no queue to post to, say) must not reach the
-    /// plugin's own code: it is logged, and that callback is lost.</summary>
-    private void Hand(Action forward)
-    {
-        try { forward(); }
-        catch (Exception e) { World.Log.Warning("kelsi: " + objectName + " lost a callback: " + e.Message); }
-    }
-
     // ---- messages addressed to the bridge's object by name ----
 
     public void iOSCBBannerLoaded(string? param) => onBannerLoaded();
@@ -115,9 +167,4 @@ public abstract partial class MyTargetTypeBridge<TSelf>
     public void iOSCBGiftDismissed(string? param) => onGiftDismissed();
     public void iOSCBGiftImpresstion(string? param) => onGiftImpresstion();
     public void iOSCBGiftReward(string? param) => onGiftReward();
-
-    // The plugin reports revenue through its listener only; these messages carry nothing this system reads.
-    public void iOSCBBannerPaid(string? param) { }
-    public void iOSCBFullPaid(string? param) { }
-    public void iOSCBGiftPaid(string? param) { }
 }
