@@ -11,7 +11,7 @@ internal static class KeyReader
         (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter),
         (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
         (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.G, Key.G), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R), (KeyboardKey.M, Key.M), (KeyboardKey.G, Key.G), (KeyboardKey.F12, Key.F12), (KeyboardKey.F6, Key.F6), (KeyboardKey.F7, Key.F7),
     };
 
     /// <param name="pressedThisFrame">Keys the window saw go down since the last frame, even those already up again.</param>

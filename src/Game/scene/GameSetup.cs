@@ -163,6 +163,9 @@ public static class GameSetup
         if (GameAdsHelperBridge.Instance is null)
             using (world.Build())
                 new SceneObject(GameAdsHelperBridge.ObjectName, world) { KeepAcrossLoads = true }.AddComponent<GameAdsHelperBridge>();
+        if (trovan.sdk.MyAdsOpenBridge.Instance is null) HouseAdsSetup.BuildBridge(world);
+        // A development build carries the editor's ad simulator; a player's game has none.
+        if (world.Services.Device.DevelopmentBuild && world.FindOne<trovan.sdk.AdsEditorCtr>(true) is null) AdsEditorSetup.Build(world);
     }
 
     private static BarFill Fill(SceneObject parent, string name, Colour colour, bool fromRight)

@@ -19,7 +19,7 @@ internal static class KitFramework
     {
         var res = world.Services.Resources;
         var rate = new ObjectTemplate("Popup/RatePopup", RatePopup);
-        res.RegisterTemplate(PopupManager.TemplatePath, w => PopupManagerObject(w, new[] { new PopupTemplate(typeof(RatePopupCtl), rate) }));
+        res.RegisterTemplate(PopupManager.TemplatePath, w => PopupManagerObject(w, new[] { new PopupTemplate(typeof(RatePopupCtl), rate), HouseAdsSetup.StaticTemplate() }));
         var tmp = new ObjectTemplate("Screen/TmpScreen", Placeholder);
         res.RegisterTemplate(ScreenManager.TemplatePath, w => ScreenManagerObject(w, new[] { new PopupTemplate(typeof(TmpScreen), tmp) }));
     }

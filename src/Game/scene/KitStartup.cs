@@ -30,6 +30,7 @@ internal static class KitStartup
 
             var popups = Rect(root, "Popups", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
             var overlay = WaitingOverlay(popups);
+            HouseAdsSetup.BuildOnKitCanvas(popups);
             var update = Rect(root, "Update", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
             var loading = Rect(root, "Loading", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
 
