@@ -180,7 +180,12 @@ internal static class EndgameScene
         battle.powerBar = bar;
 
         var ads = battleObj.AddComponent<BoxingRing>();
-        ads.posadsmix = new List<Transform> { Node("AdSpotL", battleObj, new Vector3(RingX - 12, 5, 14)).Transform, Node("AdSpotR", battleObj, new Vector3(RingX + 12, 5, 14)).Transform };
+        // The boards take the spots' turn: their faces look back down the track, a little inward, to the camera coming up.
+        var spotL = Node("AdSpotL", battleObj, new Vector3(RingX - 12, 5, 14)).Transform;
+        spotL.LocalRotation = MathX.Euler(0, 165, 0);
+        var spotR = Node("AdSpotR", battleObj, new Vector3(RingX + 12, 5, 14)).Transform;
+        spotR.LocalRotation = MathX.Euler(0, 195, 0);
+        ads.posadsmix = new List<Transform> { spotL, spotR };
         ads.isChangepos = false;
         return battle;
     }
