@@ -55,7 +55,7 @@ public sealed class AppOptions
         "  --backend-delay-ms N   the local backend waits N ms before every answer\n" +
         "  --offline          start with the network switched off (in the window F8 switches it, F9 raises low memory)\n" +
         "  --country CC       the simulated phone's country, two letters (default: the system's region)\n" +
-        "  --dev              development mode: the developer shortcuts work (in the hat shop G steps through the hats)";
+        "  --dev              development mode: the developer shortcuts work (in the hat shop G steps through the hats; F6 and F7 show the editor ad simulator)";
 
     public static bool TryParse(string[] args, out AppOptions options, out string error)
     {

@@ -104,7 +104,7 @@ public class HouseAdsTests
     [Fact]
     public void A_development_run_shows_the_ad_simulators_screens_on_its_keys()
     {
-        using var g = new ShippedGame("--offline", "--ads-editor");
+        using var g = new ShippedGame("--offline", "--dev");
         var ctr = g.World.FindOne<AdsEditorCtr>(true)!;
         Assert.NotNull(ctr.loadingAdsCtr);
         foreach (var (key, screen) in new[] { (AdsEditorCtr.FullKey, "FullEditor"), (AdsEditorCtr.GiftKey, "GiftEditor") })
