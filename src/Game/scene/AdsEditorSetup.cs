@@ -17,13 +17,8 @@ internal static class AdsEditorSetup
     {
         using (world.Build())
         {
-            var root = new SceneObject("AdsEditor", world, rectTransform: true) { KeepAcrossLoads = true };
-            var canvas = root.AddComponent<Canvas>();
-            canvas.SortingOrder = SortingOrder;
-            var scaler = root.AddComponent<CanvasScaler>();
-            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(720, 1280);
-            scaler.MatchWidthOrHeight = 0.5f;
+            var root = ScaledCanvas(world, "AdsEditor", SortingOrder);
+            root.KeepAcrossLoads = true;
             var ctr = root.AddComponent<AdsEditorCtr>();
             var panel = Rect(root, "Panel", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
             ctr.adsEditor = panel;

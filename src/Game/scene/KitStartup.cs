@@ -20,13 +20,7 @@ internal static class KitStartup
         InappCatalogue.Register(world);
         using (world.Build())
         {
-            var root = new SceneObject("CanvasKit", world, rectTransform: true);
-            var canvas = root.AddComponent<Canvas>();
-            canvas.SortingOrder = SortingOrder;
-            var scaler = root.AddComponent<CanvasScaler>();
-            scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-            scaler.ReferenceResolution = new Vector2(720, 1280);
-            scaler.MatchWidthOrHeight = 0.5f;
+            var root = ScaledCanvas(world, "CanvasKit", SortingOrder);
 
             var popups = Rect(root, "Popups", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
             var overlay = WaitingOverlay(popups);

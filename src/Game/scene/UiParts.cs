@@ -9,6 +9,18 @@ internal static class UiParts
     public static readonly Colour Pink = new(1f, 0.35f, 0.65f), Violet = new(0.55f, 0.3f, 0.9f), Cream = new(1f, 0.97f, 0.92f);
     public static readonly Vector2 Mid = new(0.5f, 0.5f);
 
+    /// <summary>A canvas root drawn at the sorting order, scaled from the 720 x 1280 design, width and height matched evenly.</summary>
+    public static SceneObject ScaledCanvas(World world, string name, int order)
+    {
+        var root = new SceneObject(name, world, rectTransform: true);
+        root.AddComponent<Canvas>().SortingOrder = order;
+        var scaler = root.AddComponent<CanvasScaler>();
+        scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        scaler.ReferenceResolution = new Vector2(720, 1280);
+        scaler.MatchWidthOrHeight = 0.5f;
+        return root;
+    }
+
     public static RectTransform Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 pos, Vector2? pivot = null)
     {
         var o = new SceneObject(name, rectTransform: true, parent: parent);
