@@ -27,7 +27,16 @@ public partial class LogEventApi
     // The manager a resend went through while its answer is awaited; its death ends the wait too.
     private ApiManager? resendVia;
 
-    private LogEventApi() => readLog();
+    // Records of this frame, posted together at its end, so a caller (an ad show, say) pays for building
+    // its record and nothing of the request.
+    private readonly PostsAtFrameEnd outgoing;
+
+    private LogEventApi()
+    {
+        readLog();
+        outgoing = new PostsAtFrameEnd(this);
+        World.Current.AddFrameBuffered(outgoing);
+    }
 
     public static LogEventApi Instance() => state.Value;
 
@@ -36,16 +45,36 @@ public partial class LogEventApi
 
     private static PrefsBase P => PrefsBase.Instance;
 
-    /// <summary>Sends a new event; nothing is sent or kept while "mem_flag_log" is not 1.</summary>
+    /// <summary>Sends a new event at the frame's end; nothing is sent or kept while "mem_flag_log" is not 1.</summary>
     public void LogEvent(MyEventLog eventLog, string jsonData, bool isFoceLog)
     {
         string url = Address(eventLog);
         if (P.getInt("mem_flag_log", 1) != 1) return;
-        Post(url, jsonData, ok =>
+        outgoing.Add(url, jsonData);
+    }
+
+    private void Send(string url, string jsonData) => Post(url, jsonData, ok =>
+    {
+        if (ok) pushMemLog();
+        else Keep(url, jsonData);
+    });
+
+    private sealed class PostsAtFrameEnd(LogEventApi api) : IFrameBuffered
+    {
+        private readonly List<(string Url, string Body)> records = new();
+
+        public void Add(string url, string body) => records.Add((url, body));
+
+        public void Flush()
         {
-            if (ok) pushMemLog();
-            else Keep(url, jsonData);
-        });
+            if (records.Count == 0) return;
+            // Copied first: a post that fails at once keeps its record, and that may log another.
+            var now = records.ToArray();
+            records.Clear();
+            foreach (var (url, body) in now) api.Send(url, body);
+        }
+
+        public void Dispose() { }
     }
 
     /// <summary>Resends the head of the queue, unless a resend is awaiting its answer.</summary>

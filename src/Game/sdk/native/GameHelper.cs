@@ -224,8 +224,14 @@ public partial class GameHelper : Component
 
     public void setAllowShowOpenAd(bool isShowopen)
     {
+        // Only this facade sets the helper's flag: a value it already holds needs no call (an ad show sets it several times).
+        if (allowOpenSent == isShowopen) return;
+        allowOpenSent = null;
         GameHelperAndroid.setAllowShowOpen(isShowopen);
+        allowOpenSent = isShowopen;
     }
+
+    private bool? allowOpenSent;
 
     public void configAppOpenAd(int typeShow, int showat, int isShowFirstOpen, int deltime, string adid)
         => GameHelperAndroid.configAppOpenAd(typeShow, showat, isShowFirstOpen, deltime, adid);

@@ -51,6 +51,8 @@ internal sealed class BackendRig : IDisposable
     /// <summary>Steps until no web request is in flight.</summary>
     public void Settle(int realMs = 15000)
     {
+        // New records are posted at the frame's end.
+        Step();
         StepUntil(() => World.Services.Web.Pending == 0 && !Log.IsResending, realMs);
         Step(2);
     }
