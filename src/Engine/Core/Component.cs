@@ -74,7 +74,7 @@ public abstract class Component
     internal void InvokeFocus(bool f) => OnFocus(f);
     internal void InvokeQuit() => OnQuit();
     internal void InvokeLowMemory() => OnLowMemory();
-    internal void InvokeBecameVisible() => Safe(OnBecameVisible);
+    internal void InvokeBecameVisible() => Safe(static c => c.OnBecameVisible());
 
     // ---- lifecycle, driven by the world and the object ----
 
@@ -82,7 +82,7 @@ public abstract class Component
     {
         if (Awake || destroyed) return;
         Awake = true;
-        Safe(OnCreate);
+        Safe(static c => c.OnCreate());
         if (enabled && IsAlive && Owner.ActiveInHierarchy) DoEnable();
     }
 
@@ -107,14 +107,14 @@ public abstract class Component
             firstFrameQueued = true;
             World.QueueFirstFrame(this);
         }
-        Safe(OnEnable);
+        Safe(static c => c.OnEnable());
     }
 
     private void DoDisable()
     {
         if (!enabledNow) return;
         enabledNow = false;
-        Safe(OnDisable);
+        Safe(static c => c.OnDisable());
     }
 
     internal void RunFirstFrame()
@@ -122,7 +122,7 @@ public abstract class Component
         firstFrameQueued = false;
         if (started || !IsActiveAndEnabled) return;
         started = true;
-        Safe(OnFirstFrame);
+        Safe(static c => c.OnFirstFrame());
         if (IsAlive) World.Subscribe(this);
     }
 
@@ -139,7 +139,7 @@ public abstract class Component
     internal void DestroyCore()
     {
         if (destroyed) return;
-        if (Awake) Safe(OnDestroyed);
+        if (Awake) Safe(static c => c.OnDestroyed());
         destroyed = true;
         if (started) World.Unsubscribe(this);
         World.Routines.StopAll(this);
@@ -151,9 +151,10 @@ public abstract class Component
         if (enabledNow) DoDisable();
     }
 
-    private void Safe(Action a)
+    // Static lambdas are made once; a method group here would make a delegate at each call.
+    private void Safe(Action<Component> a)
     {
-        try { a(); }
+        try { a(this); }
         catch (Exception e) { World.ReportException(e, this); }
     }
 

@@ -20,9 +20,13 @@ public sealed class Text3D : Renderer, IColoured
     {
         get
         {
-            int longest = 0;
-            foreach (var line in text.Split('\n')) longest = Math.Max(longest, line.Length);
-            int lines = 1 + text.Count(c => c == '\n');
+            // Counted in place: a moving sign asks again each frame it moves.
+            int longest = 0, lines = 1, run = 0;
+            foreach (char c in text)
+            {
+                if (c == '\n') { lines++; run = 0; }
+                else longest = Math.Max(longest, ++run);
+            }
             return new Bounds(Vector3.Zero, new Vector3(0.3f * size * Math.Max(1, longest), 0.5f * size * lines, 0.001f));
         }
     }
