@@ -42,6 +42,13 @@ public static class Program
             Console.WriteLine($"world step alone: median {m0:F2} ms, p99 {p0:F2} ms");
             return 0;
         }
+        if (args.Contains("--level"))
+        {
+            int width = 540, height = 960;
+            int i = Array.IndexOf(args, "--size");
+            if (i >= 0 && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w); height = int.Parse(h); }
+            return LevelRun.Run(width, height, msaa);
+        }
         if (args.Contains("--game"))
         {
             var (gm, gp) = RunGame(frames, warmup, msaa, out int gc, out long bytes);

@@ -38,7 +38,9 @@ public static class FrameProbe
             {
                 string phase = player.Phase;
                 if (player.Frame()) break;
+                var sw = System.Diagnostics.Stopwatch.StartNew();
                 long b = StepBytes(host);
+                if (player.TrackRebuilt()) Console.WriteLine($"level change: the frame that built the next track took {sw.Elapsed.TotalMilliseconds:F1} ms and allocated {b} B");
                 if (Environment.GetEnvironmentVariable("PROBE_DEBUG") == "1" && f % 600 == 0)
                     Console.WriteLine($"{f} {phase}: " + string.Join(",", world.Objects.Where(o => o.IsAlive && o.Parent?.Name == "Canvas" && o.ActiveInHierarchy).Select(o => o.Name)) + " ad=" + Engine.Overlay.AdOverlay.For(world).Hits(new System.Numerics.Vector2(270, 480), 540, 960, 160));
                 if (!phases.TryGetValue(phase, out var list)) phases[phase] = list = new List<long>();

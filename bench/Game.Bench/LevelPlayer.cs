@@ -19,6 +19,7 @@ public sealed class LevelPlayer
 
     private readonly World world;
     private Vector2? releaseAt;
+    private SceneObject? firstPiece;
     private bool played;
 
     public LevelPlayer(World world)
@@ -35,8 +36,16 @@ public sealed class LevelPlayer
     /// <summary>Where the level stands: "menu", "run", "endgame" (the stage and its panels), "done".</summary>
     public string Phase { get; private set; } = "menu";
 
-    /// <summary>Set on the frame whose press was the prize's continue, the click that changes the level.</summary>
-    public bool LevelChangeFrame { get; private set; }
+    /// <summary>Asked after each frame: whether that frame built a new track (the level change, in the
+    /// click that leaves the level's last panel).</summary>
+    public bool TrackRebuilt()
+    {
+        var track = world.FindOne<LevelController>()?.Transform;
+        var first = track is { ChildCount: > 0 } ? track.GetChild(0).Owner : null;
+        bool rebuilt = firstPiece is not null && !ReferenceEquals(first, firstPiece);
+        firstPiece = first;
+        return rebuilt;
+    }
 
     /// <summary>The splash is gone and the menu's Play button shows.</summary>
     public bool MenuReady => trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true } && Showing(Play);
@@ -44,9 +53,9 @@ public sealed class LevelPlayer
     /// <summary>Does this frame's part; true once the level is over and the menu is back.</summary>
     public bool Frame()
     {
-        LevelChangeFrame = false;
         if (releaseAt is { } up)
         {
+            // A button acts on its release: that frame is the click's.
             world.InputFeed.ReleasePointer(up);
             releaseAt = null;
             return false;
@@ -65,7 +74,7 @@ public sealed class LevelPlayer
                 // Stopped where the prize follows at once (a low stop leads on to a duel first).
                 if (Showing(SpinButton) && world.FindOne<Spin>() is { } spin) spin.currentPoint = 60;
                 if (TryPress(SpinButton)) break;
-                if (TryPress(PrizeContinue)) { LevelChangeFrame = true; break; }
+                if (TryPress(PrizeContinue)) break;
                 if (TryPress(PrizeNoThanks)) break;
                 if (TryPress(BonusContinue) || TryPress(BonusSkip)) break;
                 if (Showing(Play)) Phase = "menu";

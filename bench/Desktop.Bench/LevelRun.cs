@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Engine.Core;
+using Engine.Desktop;
+using Game.Bench;
+
+namespace Desktop.Bench;
+
+/// <summary>The game's own scene in the window, as the App sets it up, playing one level through its
+/// buttons (the menu's Play, the run, the stage's spin, the prize's continue that builds the next level,
+/// the bonus gift): frame times and bytes per frame, over the whole level and per phase.</summary>
+public static class LevelRun
+{
+    public static int Run(int width, int height, bool msaa)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "md-level-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDir = dir });
+            // The bench's presses go in through the world's pointer feed, not the desktop's mouse; frames run unthrottled.
+            using var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, TargetFps = 0, Msaa = msaa, Audio = false, ReadInput = false });
+            Platform.PlatformSetup.Install(world);
+            GameSetup.Register(world);
+            world.Services.Scenes.Load(world, GameSetup.SceneName);
+            var player = new LevelPlayer(world);
+            var until = DateTime.UtcNow.AddSeconds(60);
+            // The splash waits for the phone's answers in real time; then the menu settles.
+            while (!player.MenuReady && DateTime.UtcNow < until) host.Frame(world);
+            for (int i = 0; i < 120; i++) host.Frame(world);
+
+            var all = new List<(string Phase, double Ms, long Bytes, bool Change)>();
+            var sw = new Stopwatch();
+            int after = 0;
+            for (int f = 0; f < 30000; f++)
+            {
+                string phase = player.Phase;
+                // Back on the menu, a second's frames more: the new track is drawn there.
+                if (player.Frame() && ++after > 60) break;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                sw.Restart();
+                host.Frame(world);
+                double ms = sw.Elapsed.TotalMilliseconds;
+                all.Add((phase, ms, GC.GetAllocatedBytesForCurrentThread() - before, player.TrackRebuilt()));
+            }
+            if (player.Phase != "done") { Console.Error.WriteLine($"The level did not finish (stopped in \"{player.Phase}\")."); return 1; }
+
+            Console.WriteLine($"one level at {width}x{height}{(msaa ? ", 4x MSAA" : "")}: {all.Count} frames");
+            Print("whole level", all.Select(a => (a.Ms, a.Bytes)).ToList());
+            foreach (var g in all.GroupBy(a => a.Phase)) Print(g.Key, g.Select(a => (a.Ms, a.Bytes)).ToList());
+            int at = all.FindIndex(a => a.Change);
+            if (at >= 0)
+            {
+                // The frame that built the next track, and those after it, where it is first drawn.
+                var around = all.Skip(at).Take(8).Select(a => $"{a.Ms:F1}").ToList();
+                Console.WriteLine($"  level change: the frame that built the next track and the 7 after it (ms): {string.Join(" ", around)}; it allocated {all[at].Bytes} B");
+            }
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static void Print(string what, List<(double Ms, long Bytes)> frames)
+    {
+        var t = frames.Select(f => f.Ms).Order().ToList();
+        var b = frames.Select(f => f.Bytes).Order().ToList();
+        double p99 = t[Math.Min(t.Count - 1, (int)Math.Ceiling(t.Count * 0.99) - 1)];
+        Console.WriteLine($"  {what,-12} {frames.Count,5} frames: median {t[t.Count / 2]:F2} ms, p99 {p99:F2} ms, max {t[^1]:F2} ms; bytes a frame: mean {b.Average():F0}, median {b[b.Count / 2]}, max {b[^1]}");
+    }
+}
