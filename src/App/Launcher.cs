@@ -93,7 +93,9 @@ public static class Launcher
             world.Prefs.DeleteKey(KeptCountryKey);
         }
         world.Services.Device.DevelopmentBuild = options?.Dev ?? false;
-        PlatformSetup.Install(world, new PlatformOptions { CountryCode = options?.Country });
+        // Headless, the world's clock moves by frames: the phone's delays go by it too, so a run of so many
+        // frames gets the same answers however fast the machine steps them.
+        PlatformSetup.Install(world, new PlatformOptions { CountryCode = options?.Country, WorldClock = options?.Headless ?? false });
         GameSetup.Register(world);
         var scene = options?.Scene ?? GameSetup.SceneName;
         if (!world.Services.Scenes.Has(scene))

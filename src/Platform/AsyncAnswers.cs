@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 
 namespace Platform;
@@ -8,12 +9,26 @@ public sealed class AsyncAnswers
 {
     private readonly object gate = new();
     private readonly List<Action> held = new();
+    private readonly List<(long Due, Action Answer)> timed = new();
     private readonly Logger log;
+    private readonly World? clock;
+    private readonly Action? tick;
 
     public AsyncAnswers(bool scripted, Logger log)
     {
         Scripted = scripted;
         this.log = log;
+    }
+
+    /// <summary>Delays counted on the world's monotonic clock: the answers due are run at the start of a
+    /// frame, on a worker thread the frame waits for. Where a test steps that clock, when an answer comes
+    /// is a matter of frames, not of how busy the machine is.</summary>
+    public AsyncAnswers(World clock)
+    {
+        this.clock = clock;
+        log = clock.Log;
+        tick = Tick;
+        clock.Post(tick);
     }
 
     public bool Scripted { get; }
@@ -27,6 +42,11 @@ public sealed class AsyncAnswers
         if (Scripted)
         {
             lock (gate) held.Add(answer);
+            return;
+        }
+        if (clock is not null)
+        {
+            lock (gate) timed.Add((clock.Monotonic.ElapsedMs + Math.Max(0, delayMs), answer));
             return;
         }
         _ = Task.Run(async () =>
@@ -46,10 +66,7 @@ public sealed class AsyncAnswers
             batch = held.ToArray();
             held.Clear();
         }
-        if (batch.Length == 0) return 0;
-        var t = new Thread(() => { foreach (var a in batch) Run(a); }) { IsBackground = true, Name = "platform answers" };
-        t.Start();
-        t.Join();
+        RunOnWorker(batch);
         return batch.Length;
     }
 
@@ -59,6 +76,29 @@ public sealed class AsyncAnswers
         int n = 0;
         for (int i = 0; i < maxRounds && Held > 0; i++) n += Release();
         return n;
+    }
+
+    /// <summary>The answers due by the world's clock, soonest first (in the order asked, at one time);
+    /// answers they give in turn wait for a later frame.</summary>
+    private void Tick()
+    {
+        Action[] batch;
+        lock (gate)
+        {
+            long now = clock!.Monotonic.ElapsedMs;
+            batch = timed.Where(t => t.Due <= now).OrderBy(t => t.Due).Select(t => t.Answer).ToArray();
+            if (batch.Length > 0) timed.RemoveAll(t => t.Due <= now);
+        }
+        RunOnWorker(batch);
+        clock.Post(tick!);
+    }
+
+    private void RunOnWorker(Action[] batch)
+    {
+        if (batch.Length == 0) return;
+        var t = new Thread(() => { foreach (var a in batch) Run(a); }) { IsBackground = true, Name = "platform answers" };
+        t.Start();
+        t.Join();
     }
 
     private void Run(Action a)

@@ -10,6 +10,11 @@ public sealed class PlatformOptions
     /// instead of arriving by themselves after a realistic delay.</summary>
     public bool Scripted { get; init; }
 
+    /// <summary>Delays run on the world's monotonic clock rather than the wall's (see the clocked
+    /// <see cref="AsyncAnswers"/>); a test that steps the clock gets the same answers at the same frames
+    /// however busy the machine is. Scripted mode goes before it.</summary>
+    public bool WorldClock { get; init; }
+
     /// <summary>The country the helper reports; null takes the system's region.</summary>
     public string? CountryCode { get; init; }
 

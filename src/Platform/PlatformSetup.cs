@@ -9,7 +9,7 @@ public static class PlatformSetup
     public static InstalledPlatform Install(World world, PlatformOptions? opts = null)
     {
         opts ??= new PlatformOptions();
-        var answers = new AsyncAnswers(opts.Scripted, world.Log);
+        var answers = opts.WorldClock && !opts.Scripted ? new AsyncAnswers(world) : new AsyncAnswers(opts.Scripted, world.Log);
         var native = new NativeHelper(world, opts, answers);
         native.Register(world.Services.Java);
         var analytics = new AnalyticsSdk(world, opts, answers);

@@ -14,13 +14,14 @@ internal sealed class ShippedGame : Scenario
     /// <summary>A start over a data folder the caller keeps, so a next start finds what this one left.</summary>
     public ShippedGame(string? dataDir, string[] args) : base(dataDir: dataDir, prefs: KeptPrefs(dataDir))
     {
-        Assert.True(AppOptions.TryParse(OwnPort(args), out var options, out var error), error);
+        // Stepped headless, the phone's answers come by the frames' clock, as in a headless run of the App.
+        Assert.True(AppOptions.TryParse([.. OwnPort(args), "--headless"], out var options, out var error), error);
         Backend = BackendLink.Open(options, World.Services.Data.Root, TextWriter.Null);
         Backend.Apply(World);
         Launcher.ApplyNetwork(World, options);
         Launcher.BuildScene(World, testScene: false, options);
         Step();
-        // The splash waits for the phone's answers in real time, as a player does.
+        // The splash waits for the phone's answers, as a player does.
         Assert.True(StepUntil(() => Step10() && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }), "the splash never ended");
     }
 
@@ -43,13 +44,16 @@ internal sealed class ShippedGame : Scenario
     private int stepped;
     private bool Step10() => ++stepped > 10;
 
-    /// <summary>Steps frames until the condition holds, giving the phone's and the backend's threads real time.</summary>
+    /// <summary>Steps frames until the condition holds, giving the backend's threads real time. It gives up
+    /// only once both that much real time and that much game time have gone by: a busy machine makes frames
+    /// slow and threads late, and neither alone may fail the test.</summary>
     public bool StepUntil(Func<bool> condition, int realMs = 20000)
     {
         var until = DateTime.UtcNow.AddMilliseconds(realMs);
-        while (!condition())
+        int frames = (int)MathF.Ceiling(realMs / 1000f / Host.Dt);
+        for (int n = 0; !condition(); n++)
         {
-            if (DateTime.UtcNow > until) return false;
+            if (n >= frames && DateTime.UtcNow > until) return false;
             Step();
             Thread.Sleep(1);
         }

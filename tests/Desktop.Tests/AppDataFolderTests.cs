@@ -23,12 +23,9 @@ public class AppDataFolderTests : IDisposable
     public void Everything_the_game_keeps_is_private_to_its_user()
     {
         if (OperatingSystem.IsWindows()) return;
-        // The simulated SDKs answer in real time on their own threads, so the push token may take more than one short run.
-        for (int run = 0; run < 10 && !File.Exists(Path.Combine(Data, "native", "push_token")); run++)
-        {
-            var (code, _, err) = Run("--headless", "--frames", "1200", "--data-dir", Data);
-            Assert.True(code == 0, err);
-        }
+        // Headless, the simulated SDKs answer by the frames' clock: one run is long enough for the push token.
+        var (code, _, err) = Run("--headless", "--frames", "1200", "--data-dir", Data);
+        Assert.True(code == 0, err);
         const UnixFileMode others = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
             | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
         var entries = Directory.GetFileSystemEntries(Data, "*", SearchOption.AllDirectories).Append(Data).ToList();

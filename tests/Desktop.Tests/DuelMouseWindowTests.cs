@@ -33,7 +33,7 @@ public class DuelMouseWindowTests
         {
             var title = "duel-mouse-" + Guid.NewGuid().ToString("N")[..8];
             using var world = new World(new WorldOptions { ScreenWidth = W, ScreenHeight = H, Seed = 3 });
-            using var host = new DesktopHost(new DesktopHostOptions { Width = W, Height = H, Title = title, Audio = false, TargetFps = 60 });
+            using var host = new DesktopHost(new DesktopHostOptions { Width = W, Height = H, Title = title, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
             DuelWindow.ToDuel(world, host, game);
             var window = WindowId(title);
             if (game == 1)

@@ -6,8 +6,8 @@ namespace Game.Tests.game;
 
 /// <summary>The game started as the App starts it: a fresh data folder, the simulated phone with its
 /// own timing, and the runner scene loaded by name. The ad plugin's settings file in the data folder
-/// makes ads fill quickly and surely, so a test waits for real banners without waiting long. Its
-/// plugin threads run in real time: a test class using it sits in the serial collection.</summary>
+/// makes ads fill quickly and surely, so a test waits for real banners without waiting long. The
+/// phone's delays run on the stepped clock, so its answers reach the same frames on a busy machine.</summary>
 internal sealed class ShippedGame : Scenario
 {
     public ShippedGame(int width = 540, int height = 960, int level = 1) : base(width: width, height: height)
@@ -15,7 +15,7 @@ internal sealed class ShippedGame : Scenario
         File.WriteAllText(Path.Combine(World.Services.Data.Root, Platform.Ads.AdPluginSettings.FileName),
             "{ \"FillRate\": 1, \"FloorFill\": 1, \"LoadDelayMs\": 10, \"LoadJitterMs\": 0, \"ShowFailRate\": 0, \"InterstitialCloseMs\": 0 }");
         if (level != 1) Prefs.SetInt("game_res_lv_normal", level);
-        Platform.PlatformSetup.Install(World);
+        Platform.PlatformSetup.Install(World, new Platform.PlatformOptions { WorldClock = true });
         GameSetup.Register(World);
         World.Services.Scenes.Load(World, GameSetup.SceneName);
         Step();
@@ -24,17 +24,15 @@ internal sealed class ShippedGame : Scenario
     public AdOverlay Ads => AdOverlay.For(World);
     public UIController Ui => World.FindOne<UIController>()!;
 
-    /// <summary>Steps with real time passing, so the plugin's answers from worker threads arrive;
-    /// full-screen ads are closed as a player would once they can be.</summary>
-    public bool Pump(Func<bool> done, float realSeconds = 15)
+    /// <summary>Steps up to the seconds of game time until done, the plugin's answers arriving on their
+    /// frames; full-screen ads are closed as a player would once they can be.</summary>
+    public bool Pump(Func<bool> done, float seconds = 15)
     {
-        var until = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (DateTime.UtcNow < until)
+        for (int i = (int)(seconds / Host.Dt); i > 0; i--)
         {
             if (Ads.FullScreen is not null) Ads.Close(null);
             if (done()) return true;
             Step();
-            Thread.Sleep(1);
         }
         return done();
     }

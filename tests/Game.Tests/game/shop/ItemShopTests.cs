@@ -1,12 +1,10 @@
 using System.Numerics;
-using TestKit;
 using trovan.sdk;
 
 namespace Game.Tests.game.shop;
 
 /// <summary>The item shop in the game as shipped: opened from the menu, cells bought with gold or ads,
 /// the stored choices and unlocked cells, and the page strip.</summary>
-[Collection(Serial.Name)]
 public class ItemShopTests
 {
     private const string Panel = "Canvas/PanelShop";

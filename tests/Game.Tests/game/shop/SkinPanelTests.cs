@@ -1,11 +1,9 @@
-using TestKit;
 using trovan.sdk;
 
 namespace Game.Tests.game.shop;
 
 /// <summary>The skin panel in the game as shipped: priced pages, the random unlock's walk and its one
 /// spend, and the owned items.</summary>
-[Collection(Serial.Name)]
 public class SkinPanelTests
 {
     private const string Body = "Canvas/PanelSkin/Body";

@@ -1,4 +1,3 @@
-using TestKit;
 using Engine.Input;
 using Game.Tests.game.endgame;
 using trovan.sdk;
@@ -7,7 +6,6 @@ namespace Game.Tests.game.ui;
 
 /// <summary>Esc, the desktop's back key, in the game as shipped: it closes the topmost panel or popup
 /// and nothing else.</summary>
-[Collection(Serial.Name)]
 public class BackKeyTests
 {
     /// <summary>The menu is up and the start-up splash gone.</summary>

@@ -1,4 +1,3 @@
-using TestKit;
 using Engine.Core;
 using Engine.Maths;
 using Engine.Overlay;
@@ -9,7 +8,6 @@ namespace Game.Tests.game.ui;
 
 /// <summary>In the game as shipped, with real banners up: nothing a player must press or read on any
 /// panel the game opens lies under an ad, and no button lies under another.</summary>
-[Collection(Serial.Name)]
 public class BannerLayoutTests
 {
     private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax - 0.5f && b.X < a.XMax - 0.5f && a.Y < b.YMax - 0.5f && b.Y < a.YMax - 0.5f;
