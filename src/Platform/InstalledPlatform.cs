@@ -19,4 +19,6 @@ public sealed class InstalledPlatform
     public AttributionSdk Attribution { get; }
     public GameServices GameServices { get; }
     public SceneAds.SceneAdSdks SceneAds { get; }
+    /// <summary>The ad-mediation network's SDK.</summary>
+    public Mediation.SimulatedMediationSdk Mediation { get; internal init; } = null!;
 }

@@ -18,8 +18,9 @@ public static class PlatformSetup
         world.Services.Java.RegisterSdk<IAttributionSdk>(attribution);
         var games = new GameServices(world);
         games.Register(world.Services.Java);
-        Ads.AdmobPlugin.Install(world, answers);
+        var admob = Ads.AdmobPlugin.Install(world, answers);
+        var mediation = Mediation.SimulatedMediationSdk.Install(world, answers, admob, opts);
         var sceneAds = SceneAds.SceneAdSdks.Install(world, answers);
-        return new InstalledPlatform(answers, native, analytics, attribution, games, sceneAds);
+        return new InstalledPlatform(answers, native, analytics, attribution, games, sceneAds) { Mediation = mediation };
     }
 }

@@ -7,6 +7,7 @@ public static class AdsNetworksSetup
     {
         AdsAdmobMySetup.Add(ads);
         AdsAdmobMyLowSetup.Add(ads);
+        AdsIronSetup.Add(ads);
         InertAdsSetup.Add(ads);
         AdsMyTargetSetup.Add(ads);
     }

@@ -77,7 +77,7 @@ public class RemoteIntakeTests
     [InlineData("ads_region_android", """{"default":{"fullTotalOfday":"ten"}}""", "fullTotalOfday is not a whole number")]
     [InlineData("ads_region_android", """{"default":{"step_show_full":{"a":1}}}""", "step_show_full is not a text")]
     [InlineData("admob_floor_cpm_new_android", """{"default":{"cf_full":{"idx_high_priority":1}}}""", "cf_full has no \"list\"")]
-    [InlineData("admob_defaultid_android", """{"iron":{"cf_full":"iron-full"}}""", "no adapter for network 3")]
+    [InlineData("admob_defaultid_android", """{"iron":{"cf_full":{"id":"iron-full"}}}""", "iron.cf_full is not a text")]
     [InlineData("mytarget_floor_cpm_android", "[1,2]", "is not a JSON object")]
     [InlineData("cf_game_update_android", """{"status":1}""", "has no \"version\"")]
     [InlineData("cf_count_open_checkcon", "99999999999", "out of the 32-bit range")]
