@@ -49,10 +49,10 @@ internal sealed class ShippedGame : Scenario
         Pump(() => n++ >= frames, 60);
     }
 
-    /// <summary>Presses through the real pointer once no full-screen ad is up, as a player would.</summary>
+    /// <summary>Presses through the real pointer once no full-screen ad and no splash is up, as a player would.</summary>
     public new void Press(string path)
     {
-        Pump(() => Ads.FullScreen is null);
+        Pump(() => Ads.FullScreen is null && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true });
         base.Press(path);
     }
 
