@@ -66,7 +66,7 @@ public partial class AdsAdmobMyLow
         // further load answer: the record remembers it, so a later show displays it instead of waiting.
         bannerInfo.banner = bannerId;
         BNTryLoad = 0;
-        Answer(ref cbBanner, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbBanner, AD_State.AD_LOAD_OK);
         if (advhelper) advhelper!.onBannerLoadOk(adsType);
     }
 
@@ -81,7 +81,7 @@ public partial class AdsAdmobMyLow
         {
             bannerInfo.isBNLoading = false;
             Bridge?.hideBanner();
-            Answer(ref cbBanner, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbBanner, AD_State.AD_LOAD_FAIL);
             return;
         }
         Later(() => { if (bannerInfo.isBNLoading) tryLoadBanner(); }, BannerRetrySeconds);

@@ -32,7 +32,7 @@ public partial class AdsAdmobMyLow
             WatchLoad(() => giftRequest, () => isGiftLoading, OnRewardedAdFailedEvent, "rewarded");
             return;
         }
-        Answer(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
+        AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
     }
 
     private void OnRewardedAdLoadedEvent()
@@ -41,7 +41,7 @@ public partial class AdsAdmobMyLow
         GiftTryLoad = 0;
         isGiftLoaded = true;
         isGiftLoading = false;
-        Answer(ref cbGiftLoad, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_OK);
     }
 
     private void OnRewardedAdFailedEvent(string err)
@@ -71,7 +71,7 @@ public partial class AdsAdmobMyLow
     private void OnRewardedAdDisplayedEvent()
     {
         GiftTryLoad = 0;
-        PostAnswer(cbGiftShow, AD_State.AD_SHOW);
+        AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW);
     }
 
     private void OnRewardedAdReceivedRewardEvent() => isRewardCom = true;
@@ -82,8 +82,8 @@ public partial class AdsAdmobMyLow
         isGiftLoaded = false;
         if (cbGiftShow is not null)
         {
-            PostAnswer(cbGiftShow, AD_State.AD_REWARD_FAIL);
-            PostAnswer(cbGiftShow, AD_State.AD_SHOW_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_REWARD_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW_FAIL);
         }
         onGiftClose();
     }
@@ -94,8 +94,8 @@ public partial class AdsAdmobMyLow
         isGiftLoaded = false;
         if (cbGiftShow is not null)
         {
-            PostAnswer(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
-            PostAnswer(cbGiftShow, AD_State.AD_CLOSE);
+            AdAnswers.Post(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_CLOSE);
         }
         onGiftClose();
         isRewardCom = false;

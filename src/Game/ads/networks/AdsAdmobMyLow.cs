@@ -108,21 +108,6 @@ public partial class AdsAdmobMyLow : AdsBase
         }, loadTimeoutSeconds);
     }
 
-    private static void PostAnswer(AdCallBack? cb, AD_State state)
-    {
-        if (cb is null) return;
-        AdsProcessCB.Instance().Enqueue(() => cb(state));
-    }
-
-    /// <summary>Answers a load callback once: cleared before it is called.</summary>
-    private static void Answer(ref AdCallBack? slot, AD_State state)
-    {
-        var cb = slot;
-        if (cb is null) return;
-        slot = null;
-        cb(state);
-    }
-
     // ---- interstitial ----
 
     public override void loadFull(AdCallBack? cb)
@@ -146,7 +131,7 @@ public partial class AdsAdmobMyLow : AdsBase
         {
             SdkUtil.logd("ads admobmyLow tryLoadFull over try");
             isFullLoading = false;
-            Answer(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
             return;
         }
         if (listIds.Count == 0) listIds.Add(fullId);
@@ -158,7 +143,7 @@ public partial class AdsAdmobMyLow : AdsBase
             SdkUtil.logd("ads admobmyLow tryLoadFull no usable id");
             isFullLoading = false;
             isFullLoaded = false;
-            Answer(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
             return;
         }
         var id = listIds[idxLoadFull];
@@ -179,7 +164,7 @@ public partial class AdsAdmobMyLow : AdsBase
         isFullLoaded = true;
         isFullLoading = false;
         idxLoadFull = 0;
-        Answer(ref cbFullLoad, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_OK);
         SdkUtil.logd("ads admobmyLow HandleInterstitialLoaded 1");
     }
 
@@ -222,7 +207,7 @@ public partial class AdsAdmobMyLow : AdsBase
     private void OnInterstitialDisplayedEvent()
     {
         SdkUtil.logd("ads admobmyLow HandleInterstitialOpened");
-        PostAnswer(cbFullShow, AD_State.AD_SHOW);
+        AdAnswers.Post(cbFullShow, AD_State.AD_SHOW);
     }
 
     private void onInterstitialFailedToShow(string err)
@@ -233,7 +218,7 @@ public partial class AdsAdmobMyLow : AdsBase
         if (cbFullShow is not null)
         {
             SdkUtil.logd("ads admobmyLow full InterstitialAdShowFailedEvent 1");
-            PostAnswer(cbFullShow, AD_State.AD_SHOW_FAIL);
+            AdAnswers.Post(cbFullShow, AD_State.AD_SHOW_FAIL);
         }
         onFullClose();
     }
@@ -245,7 +230,7 @@ public partial class AdsAdmobMyLow : AdsBase
         if (cbFullShow is not null)
         {
             SdkUtil.logd("ads admobmyLow full HandleInterstitialClosed");
-            PostAnswer(cbFullShow, AD_State.AD_CLOSE);
+            AdAnswers.Post(cbFullShow, AD_State.AD_CLOSE);
         }
         onFullClose();
         FullTryLoad = 0;

@@ -29,7 +29,7 @@ public partial class AdsIron
         {
             SdkUtil.logd("ads iron tryLoadBanner not init");
             bannerInfo.isBNLoading = false;
-            Answer(ref cbBanner, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbBanner, AD_State.AD_LOAD_FAIL);
             return;
         }
         if (BNTryLoad < toTryLoad)
@@ -46,7 +46,7 @@ public partial class AdsIron
         }
         SdkUtil.logd("ads iron tryLoadBanner over trycount");
         bannerInfo.isBNLoading = false;
-        Answer(ref cbBanner, AD_State.AD_LOAD_FAIL);
+        AdAnswers.Once(ref cbBanner, AD_State.AD_LOAD_FAIL);
         if (advhelper) advhelper!.onBannerLoadFail(adsType);
     }
 
@@ -152,7 +152,7 @@ public partial class AdsIron
             bannerInfo.isBNRealShow = false;
             Sdk?.HideBanner();
         }
-        Answer(ref cbBanner, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbBanner, AD_State.AD_LOAD_OK);
         if (advhelper) advhelper!.onBannerLoadOk(adsType);
     }
 

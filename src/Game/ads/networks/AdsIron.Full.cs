@@ -38,7 +38,7 @@ public partial class AdsIron
             return;
         }
         isFullLoading = false;
-        Answer(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
+        AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
     }
 
     private void InterstitialAdReadyEvent()
@@ -47,7 +47,7 @@ public partial class AdsIron
         FullTryLoad = 0;
         isFullLoaded = true;
         isFullLoading = false;
-        Answer(ref cbFullLoad, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_OK);
         SdkUtil.logd("ads iron HandleInterstitialAdDidLoad1");
     }
 
@@ -86,7 +86,7 @@ public partial class AdsIron
         SdkUtil.logd("ads iron InterstitialAdOpenedEvent 0");
         if (cbFullShow is null) return;
         SdkUtil.logd("ads iron full InterstitialAdOpenedEvent 1");
-        PostAnswer(cbFullShow, AD_State.AD_SHOW);
+        AdAnswers.Post(cbFullShow, AD_State.AD_SHOW);
     }
 
     private void InterstitialAdShowFailedEvent(string error)
@@ -97,7 +97,7 @@ public partial class AdsIron
         if (cbFullShow is not null)
         {
             SdkUtil.logd("ads iron full InterstitialAdShowFailedEvent 1");
-            PostAnswer(cbFullShow, AD_State.AD_SHOW_FAIL);
+            AdAnswers.Post(cbFullShow, AD_State.AD_SHOW_FAIL);
         }
         onFullClose();
     }
@@ -110,7 +110,7 @@ public partial class AdsIron
         if (cbFullShow is not null)
         {
             SdkUtil.logd("ads iron full InterstitialAdClosedEvent 1");
-            PostAnswer(cbFullShow, AD_State.AD_CLOSE);
+            AdAnswers.Post(cbFullShow, AD_State.AD_CLOSE);
         }
         onFullClose();
         FullTryLoad = 0;

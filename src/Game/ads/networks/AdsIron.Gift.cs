@@ -33,7 +33,7 @@ public partial class AdsIron
         for (int count = 0; !isGiftLoaded && isGiftLoading && count < GiftPolls; count++)
             yield return new WaitSeconds(0.5f);
         isGiftLoading = false;
-        Answer(ref cbGiftLoad, isGiftLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL);
+        AdAnswers.Once(ref cbGiftLoad, isGiftLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL);
     }
 
     private void ReWardedVideoOnAdAvailableEvent()
@@ -42,7 +42,7 @@ public partial class AdsIron
         GiftTryLoad = 0;
         isGiftLoaded = true;
         isGiftLoading = false;
-        Answer(ref cbGiftLoad, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_OK);
     }
 
     private void RewardedVideoOnAdUnavailable()
@@ -72,7 +72,7 @@ public partial class AdsIron
         SdkUtil.logd("ads iron rw RewardedVideoAdOpenedEvent");
         if (cbGiftShow is null) return;
         SdkUtil.logd("ads iron rw RewardedVideoAdOpenedEvent 1");
-        PostAnswer(cbGiftShow, AD_State.AD_SHOW);
+        AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW);
     }
 
     private void RewardedVideoAdRewardedEvent(string placement)
@@ -87,8 +87,8 @@ public partial class AdsIron
         if (cbGiftShow is not null)
         {
             SdkUtil.logd("ads iron rw _cbAD fail");
-            PostAnswer(cbGiftShow, AD_State.AD_REWARD_FAIL);
-            PostAnswer(cbGiftShow, AD_State.AD_SHOW_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_REWARD_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW_FAIL);
         }
         onGiftClose();
     }
@@ -100,8 +100,8 @@ public partial class AdsIron
         {
             SdkUtil.logd("ads iron rw _cbAD != null");
             SdkUtil.logd(isRewardCom ? "ads iron rw _cbAD reward" : "ads iron rw _cbAD fail");
-            PostAnswer(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
-            PostAnswer(cbGiftShow, AD_State.AD_CLOSE);
+            AdAnswers.Post(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
+            AdAnswers.Post(cbGiftShow, AD_State.AD_CLOSE);
         }
         onGiftClose();
         isRewardCom = false;

@@ -226,21 +226,6 @@ public partial class AdsIron : AdsBase
         s.RewardedVideoShowFailed -= RewardedVideoAdShowFailedEvent;
     }
 
-    /// <summary>Answers a held load callback once: cleared before it is called.</summary>
-    private static void Answer(ref AdCallBack? slot, AD_State state)
-    {
-        var cb = slot;
-        if (cb is null) return;
-        slot = null;
-        cb(state);
-    }
-
-    private static void PostAnswer(AdCallBack? cb, AD_State state)
-    {
-        if (cb is null) return;
-        AdsProcessCB.Instance().Enqueue(() => cb(state));
-    }
-
     private void Later(Action step, float seconds) => AdsProcessCB.Instance().Enqueue(() => { if (IsAlive) step(); }, seconds);
 
     // ---- revenue ----
