@@ -19,4 +19,18 @@ internal static class AdAnswers
         if (cb is null) return;
         AdsProcessCB.Instance().Enqueue(() => cb(state));
     }
+
+    /// <summary>The end of a rewarded show, in the next queue pass: the reward's outcome, then the close.</summary>
+    public static void PostRewardedEnd(AdCallBack? cb, bool earned)
+    {
+        Post(cb, earned ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
+        Post(cb, AD_State.AD_CLOSE);
+    }
+
+    /// <summary>A rewarded show that failed: no reward, then the failure.</summary>
+    public static void PostRewardedShowFail(AdCallBack? cb)
+    {
+        Post(cb, AD_State.AD_REWARD_FAIL);
+        Post(cb, AD_State.AD_SHOW_FAIL);
+    }
 }

@@ -82,8 +82,7 @@ public partial class AdsAdmobMyLow
         isGiftLoaded = false;
         if (cbGiftShow is not null)
         {
-            AdAnswers.Post(cbGiftShow, AD_State.AD_REWARD_FAIL);
-            AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW_FAIL);
+            AdAnswers.PostRewardedShowFail(cbGiftShow);
         }
         onGiftClose();
     }
@@ -94,8 +93,7 @@ public partial class AdsAdmobMyLow
         isGiftLoaded = false;
         if (cbGiftShow is not null)
         {
-            AdAnswers.Post(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
-            AdAnswers.Post(cbGiftShow, AD_State.AD_CLOSE);
+            AdAnswers.PostRewardedEnd(cbGiftShow, isRewardCom);
         }
         onGiftClose();
         isRewardCom = false;

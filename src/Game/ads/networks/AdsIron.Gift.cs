@@ -87,8 +87,7 @@ public partial class AdsIron
         if (cbGiftShow is not null)
         {
             SdkUtil.logd("ads iron rw _cbAD fail");
-            AdAnswers.Post(cbGiftShow, AD_State.AD_REWARD_FAIL);
-            AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW_FAIL);
+            AdAnswers.PostRewardedShowFail(cbGiftShow);
         }
         onGiftClose();
     }
@@ -100,8 +99,7 @@ public partial class AdsIron
         {
             SdkUtil.logd("ads iron rw _cbAD != null");
             SdkUtil.logd(isRewardCom ? "ads iron rw _cbAD reward" : "ads iron rw _cbAD fail");
-            AdAnswers.Post(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
-            AdAnswers.Post(cbGiftShow, AD_State.AD_CLOSE);
+            AdAnswers.PostRewardedEnd(cbGiftShow, isRewardCom);
         }
         onGiftClose();
         isRewardCom = false;
