@@ -71,8 +71,10 @@ public class NewPlayerWindowTests : IDisposable
         {
             var b = world.FindAll<Button>().FirstOrDefault(x => x.Owner.Name == name && x.IsActiveAndEnabled);
             Assert.True(b is not null, "no showing button " + name);
+            // The networks may start, and put their banners up, while the splash is still showing.
             Assert.True(FramesUntil(host, world, () => AdOverlay.For(world).FullScreen is null
-                && trovan.sdk.SDKManager.Instance?.PopupShowFirstAds?.Owner is not { ActiveInHierarchy: true }, 900), "a full-screen ad or its waiting overlay stayed up");
+                && trovan.sdk.SDKManager.Instance?.PopupShowFirstAds?.Owner is not { ActiveInHierarchy: true }
+                && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }, 900), "a full-screen ad, its waiting overlay or the splash stayed up");
             world.Services.Ui.EnsureLayout();
             var at = ((RectTransform)b!.Transform).ScreenRect.Center;
             Send($"mousemove --window {window} {(int)at.X} {H - (int)at.Y}");
