@@ -65,12 +65,24 @@ public class SceneAdsWindowTests : IDisposable
         for (int i = 0; i < 20; i++) host.Frame(world);
         var ringShot = Path.Combine(dir, "ring-boards.png");
         host.Frame(world, ringShot);
+        // On to the fight: the ring's boards stand behind it as the fight camera sees it.
+        at = player.Transform.Position;
+        player.Transform.Position = new System.Numerics.Vector3(0, at.Y, world.FindOne<LevelController>()!.mapLength - 3);
+        BarStatus.Instance!.color = 0;
+        var fight = world.FindOne<BattleEndGame>()!;
+        Assert.True(FramesUntil(host, world, () => fight.battleState == BattleState.Battle, 1200), "the fight never began");
+        for (int i = 0; i < 30; i++) host.Frame(world);
+        var fightShot = Path.Combine(dir, "fight-boards.png");
+        host.Frame(world, fightShot);
         var keep = Environment.GetEnvironmentVariable("BOARD_SHOTS");
         if (!string.IsNullOrEmpty(keep))
         {
             File.Copy(runShot, Path.Combine(keep, "run-boards.png"), true);
             File.Copy(ringShot, Path.Combine(keep, "ring-boards.png"), true);
+            File.Copy(fightShot, Path.Combine(keep, "fight-boards.png"), true);
         }
         Assert.True(PosterPixels(new Picture(runShot)) > 300, "no poster is seen beside the track");
+        Assert.True(PosterPixels(new Picture(ringShot)) > 300, "no poster is seen by the ring");
+        Assert.True(PosterPixels(new Picture(fightShot)) > 300, "no poster is seen behind the fight");
     }
 }
