@@ -37,9 +37,14 @@ internal sealed class ShippedGame : Scenario
         return done();
     }
 
-    /// <summary>Pumps until a banner of the kind is up (an expanded one, for the collapsible kind).</summary>
+    /// <summary>Nothing covers the game: no full-screen ad, no splash, no first ad's announcement.</summary>
+    public bool Uncovered => Ads.FullScreen is null && trovan.sdk.SDKManager.Instance is not
+        { splashLoadingCtr.IsAlive: true } and not { PopupShowFirstAds.Owner.ActiveInHierarchy: true };
+
+    /// <summary>Pumps until a banner of the kind is up (an expanded one, for the collapsible kind) with
+    /// nothing covering the game.</summary>
     public void WaitForBanner(OverlayBannerKind kind)
-        => Assert.True(Pump(() => Ads.Banner(kind) is { } b && (kind != OverlayBannerKind.Collapsible || b.Expanded)), $"no {kind} banner came up");
+        => Assert.True(Pump(() => Uncovered && Ads.Banner(kind) is { } b && (kind != OverlayBannerKind.Collapsible || b.Expanded)), $"no {kind} banner came up");
 
     /// <summary>Pumps game time forward by the seconds, answers arriving meanwhile.</summary>
     public void Wait(float seconds)
@@ -49,10 +54,10 @@ internal sealed class ShippedGame : Scenario
         Pump(() => n++ >= frames, 60);
     }
 
-    /// <summary>Presses through the real pointer once no full-screen ad and no splash is up, as a player would.</summary>
+    /// <summary>Presses through the real pointer once nothing covers the game, as a player would.</summary>
     public new void Press(string path)
     {
-        Pump(() => Ads.FullScreen is null && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true });
+        Pump(() => Uncovered);
         base.Press(path);
     }
 
