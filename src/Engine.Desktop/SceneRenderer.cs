@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Beyond this distance (world units, from the camera to a box's near side) shapes are drawn coarse.</summary>
     public const float CoarseDistance = 25f;
+    /// <summary>Milliseconds a frame spends merging static pieces; a new track's groups take a few frames.</summary>
+    public const double MergeBudgetMs = 4;
     private readonly TextureCache textures;
     private readonly StaticBatcher batcher;
     private readonly Texture2D white;
@@ -60,7 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             coarseGeometry[(int)s] = MeshGeometry.Build(s, coarse: true);
             coarsePrimitives[(int)s] = GpuMesh.Upload(coarseGeometry[(int)s]);
         }
-        batcher = new StaticBatcher(s => geometry[(int)s], coarse: s => coarseGeometry[(int)s]);
+        batcher = new StaticBatcher(s => geometry[(int)s], coarse: s => coarseGeometry[(int)s], budgetMs: MergeBudgetMs);
     }
 
     /// <summary>Space between letters per pixel of size: the built-in bitmap font needs air; TrueType glyphs carry their own.</summary>
@@ -160,7 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (merge && r.Mergeable) continue;
+            if (merge && r.Mergeable && !(r is MeshRenderer waiting && batcher.IsWaiting(waiting))) continue;
             if (!Layers.InMask(r.Owner.Layer, mask)) continue;
             if (!frustum.Intersects(r.WorldBounds)) { Culled++; continue; }
             switch (r)

@@ -65,13 +65,23 @@ internal sealed class StaticBatcher : IDisposable
     private readonly List<Group> list = new();
     private int seenStructure = int.MinValue;
 
+    private readonly double budgetMs;
+    private readonly HashSet<MeshRenderer> waiting = new();
+    private readonly System.Diagnostics.Stopwatch clock = new();
+
     /// <param name="upload">False keeps the work on the CPU, for tests without a window.</param>
-    public StaticBatcher(Func<PrimitiveShape, MeshGeometry> geometry, bool upload = true, Func<PrimitiveShape, MeshGeometry>? coarse = null)
+    /// <param name="budgetMs">Milliseconds of merging a frame may take (after its first group); the groups
+    /// left over wait for the next frame and their pieces are drawn one by one meanwhile. 0: no limit.</param>
+    public StaticBatcher(Func<PrimitiveShape, MeshGeometry> geometry, bool upload = true, Func<PrimitiveShape, MeshGeometry>? coarse = null, double budgetMs = 0)
     {
         this.geometry = geometry;
         coarseGeometry = coarse;
         this.upload = upload;
+        this.budgetMs = budgetMs;
     }
+
+    /// <summary>Whether the piece is in a group not merged yet, so it must be drawn on its own this frame.</summary>
+    public bool IsWaiting(MeshRenderer r) => waiting.Count > 0 && waiting.Contains(r);
 
     public IReadOnlyList<Group> Groups => list;
     public int Rebuilds { get; private set; }
@@ -84,7 +94,17 @@ internal sealed class StaticBatcher : IDisposable
         foreach (var g in list)
             if (!g.Dirty && MovedAgainstParent(g)) { g.Dirty = true; regroup = true; }
         if (regroup) Regroup(rs);
-        foreach (var g in list) if (g.Dirty) Rebuild(g);
+        // A new track brings dozens of groups at once: merged over a few frames, so none of them stalls.
+        waiting.Clear();
+        clock.Restart();
+        bool first = true;
+        foreach (var g in list)
+        {
+            if (!g.Dirty) continue;
+            if (first || budgetMs <= 0 || clock.Elapsed.TotalMilliseconds < budgetMs) { Rebuild(g); first = false; continue; }
+            g.Release();
+            foreach (var m in g.Members) waiting.Add(m);
+        }
     }
 
     private static bool MovedAgainstParent(Group g)

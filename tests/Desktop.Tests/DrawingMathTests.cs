@@ -232,6 +232,28 @@ public class StaticBatcherTests
         Assert.False(g.Degenerate);
         Assert.Equal(1.5f, batcher.Built[g].Single().Positions.Max(v => v.X), 3);
     }
+
+    [Fact]
+    public void Over_its_budget_a_frame_merges_one_group_and_the_pieces_of_the_rest_wait_drawn_one_by_one()
+    {
+        using var s = new Scenario();
+        var mat = new Material(Colour.Red);
+        var pieces = Enumerable.Range(0, 3).Select(i => Piece(new SceneObject("Module" + i), Vector3.Zero, mat)).ToArray();
+        // A budget spent by the first group of each frame.
+        var batcher = new StaticBatcher(shape => MeshGeometry.Build(shape), upload: false, budgetMs: 1e-9);
+        var rs = s.World.Services.Rendering;
+        for (int frame = 1; frame <= 3; frame++)
+        {
+            batcher.Update(rs);
+            Assert.Equal(frame, batcher.Rebuilds);
+            Assert.Equal(3 - frame, pieces.Count(batcher.IsWaiting));
+            // Each piece shows exactly one way: in its merged group, or on its own while the group waits.
+            Assert.All(pieces, p => Assert.True(batcher.IsWaiting(p) ^ batcher.Groups.Any(g => !g.Dirty && batcher.Built.ContainsKey(g) && g.Members.Contains(p))));
+        }
+        batcher.Update(rs);
+        Assert.Equal(3, batcher.Rebuilds);
+        Assert.Equal(3, batcher.Built.Count);
+    }
 }
 
 public class FontSearchTests : IDisposable
