@@ -2,8 +2,8 @@ using Engine.Audio;
 
 namespace Engine.Desktop;
 
-/// <summary>Turns a clip's recipe into 16-bit mono samples: tones, chords, sweeps and noise with a
-/// short fade at both ends so that no clip clicks.</summary>
+/// <summary>Turns a clip's recipe into 16-bit mono samples: tones, chords, sweeps, melodies and noise
+/// with a short fade at both ends (and around each note) so that no clip clicks.</summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
@@ -16,7 +16,8 @@ public static class ClipSynth
         var samples = new short[n];
         if (n == 0) return samples;
         float loud = float.IsFinite(recipe.Loudness) ? Math.Clamp(recipe.Loudness, 0f, 1f) : 0.6f;
-        float[] freqs = recipe.Kind == SoundKind.Chord && recipe.Chord is { Length: > 0 } c ? c : new[] { recipe.Frequency };
+        float[] freqs = recipe.Kind is SoundKind.Chord or SoundKind.Melody && recipe.Chord is { Length: > 0 } c ? c : new[] { recipe.Frequency };
+        int noteN = Math.Max(1, n / freqs.Length);
         // Noise is seeded by the clip's name, so a clip sounds the same every time it is made.
         var noise = new Random(StableHash(name));
         double phase = 0;
@@ -36,6 +37,11 @@ public static class ClipSynth
                     double f = recipe.Frequency + (end - recipe.Frequency) * (i / (double)n);
                     phase += 2 * Math.PI * f / sampleRate;
                     v = Math.Sin(phase);
+                    break;
+                case SoundKind.Melody:
+                    int note = Math.Min(i / noteN, freqs.Length - 1), k = i - note * noteN;
+                    int len = note == freqs.Length - 1 ? n - note * noteN : noteN;
+                    v = Math.Sin(2 * Math.PI * freqs[note] * t) * Math.Clamp(Math.Min(k, len - 1 - k) / (float)fadeN, 0f, 1f);
                     break;
                 default:
                     v = 0;

@@ -21,4 +21,6 @@ public sealed class InstalledPlatform
     public SceneAds.SceneAdSdks SceneAds { get; }
     /// <summary>The ad-mediation network's SDK.</summary>
     public Mediation.SimulatedMediationSdk Mediation { get; internal init; } = null!;
+    /// <summary>The two audio ad networks' SDKs.</summary>
+    public AudioAds.AudioAdSdks AudioAds { get; internal init; } = null!;
 }

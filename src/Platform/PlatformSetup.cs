@@ -21,6 +21,7 @@ public static class PlatformSetup
         var admob = Ads.AdmobPlugin.Install(world, answers);
         var mediation = Mediation.SimulatedMediationSdk.Install(world, answers, admob, opts);
         var sceneAds = SceneAds.SceneAdSdks.Install(world, answers);
-        return new InstalledPlatform(answers, native, analytics, attribution, games, sceneAds) { Mediation = mediation };
+        var audioAds = AudioAds.AudioAdSdks.Install(world, answers, () => sceneAds.Settings);
+        return new InstalledPlatform(answers, native, analytics, attribution, games, sceneAds) { Mediation = mediation, AudioAds = audioAds };
     }
 }

@@ -1,5 +1,5 @@
 namespace Engine.Audio;
 
-/// <summary>How the host makes a clip's sound: one tone, a chord, noise, or a tone sliding from one
-/// pitch to another.</summary>
-public enum SoundKind { Tone, Chord, Noise, Sweep }
+/// <summary>How the host makes a clip's sound: one tone, a chord, noise, a tone sliding from one
+/// pitch to another, or a melody (the chord's notes one after another, each an equal share).</summary>
+public enum SoundKind { Tone, Chord, Noise, Sweep, Melody }

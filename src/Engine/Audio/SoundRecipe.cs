@@ -8,4 +8,5 @@ public sealed record SoundRecipe(SoundKind Kind, float Duration, float Frequency
     public static SoundRecipe Sweep(float from, float to, float duration, float loudness = 0.6f) => new(SoundKind.Sweep, duration, from, to, Loudness: loudness);
     public static SoundRecipe Noise(float duration, float loudness = 0.4f) => new(SoundKind.Noise, duration, Loudness: loudness);
     public static SoundRecipe Of(float duration, params float[] chord) => new(SoundKind.Chord, duration, chord.Length > 0 ? chord[0] : 440f, Chord: chord);
+    public static SoundRecipe Melody(float duration, params float[] notes) => new(SoundKind.Melody, duration, notes.Length > 0 ? notes[0] : 440f, Chord: notes);
 }

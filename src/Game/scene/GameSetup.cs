@@ -160,6 +160,7 @@ public static class GameSetup
             if (queue is not null) queue.KeepAcrossLoads = true;
         }
         if (AdCanvasHelper.Instance is null) SceneAdsSetup.Build(world);
+        if (AdAudioHelper.Instance is null) AudioAdsSetup.Build(world);
         if (GameAdsHelperBridge.Instance is null)
             using (world.Build())
                 new SceneObject(GameAdsHelperBridge.ObjectName, world) { KeepAcrossLoads = true }.AddComponent<GameAdsHelperBridge>();

@@ -7,6 +7,9 @@ using static UiParts;
 /// <summary>The runner's interface: the menu, the in-game bars and the lose panel.</summary>
 internal static class RunnerUi
 {
+    /// <summary>The audio ad's rectangle on every panel: a medium rectangle's shape, small.</summary>
+    public static readonly Vector2 AudioAdSize = new(150, 125);
+
     public static UIController Build(World world)
     {
         var root = new SceneObject("Canvas", world, rectTransform: true);
@@ -60,10 +63,15 @@ internal static class RunnerUi
         var cont = ButtonAt(loseRoot, "ButtonContinue", "CONTINUE", Violet, bottom(0.5f), new Vector2(420, 120), new Vector2(0, 110), 48);
         var lose = loseRoot.AddComponent<LosePanel>();
         lose.ApplyQuote = q => quote.Text = q;
+        lose.rectAudio = Rect(loseRoot, "RectAudio", new Vector2(1, 0.5f), new Vector2(1, 0.5f), AudioAdSize, new Vector2(-100, 0));
         loseRoot.SetActive(false);
+
+        // The audio ad's place in the menu and during a run: the right side, clear of the buttons.
+        var posAdau = Rect(root, "PosAdau", new Vector2(1, 1), new Vector2(1, 1), AudioAdSize, new Vector2(-95, -510));
 
         root.AddComponent<BackKey>();
         var ui = root.AddComponent<UIController>();
+        ui.posAdau = posAdau;
         ui.uiCanvas = scaler;
         ui.canvas = canvas;
         ui.menuPanel = menu;

@@ -22,6 +22,10 @@ public sealed class SceneAdSettings
     public int AudioLoadMs { get; set; } = 1500;
     /// <summary>How long an audio ad plays.</summary>
     public int AudioPlayMs { get; set; } = 12000;
+    /// <summary>The audio ad SDKs fail to start (no audio ad ever comes).</summary>
+    public bool AudioStartFails { get; set; }
+    /// <summary>Chance that an audio ad that started breaks off halfway with a failure.</summary>
+    public double AudioPlaybackFail { get; set; }
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -52,7 +56,7 @@ public sealed class SceneAdSettings
     private string? Problem()
     {
         static bool Chance(double d) => d is >= 0 and <= 1;
-        if (!Chance(BillboardFill) || !Chance(AudioFill)) return "fill chances must lie between 0 and 1";
+        if (!Chance(BillboardFill) || !Chance(AudioFill) || !Chance(AudioPlaybackFail)) return "fill chances must lie between 0 and 1";
         foreach (var ms in new[] { BillboardLoadMs, ActivationMs, AudioLoadMs, AudioPlayMs })
             if (ms is < 0 or > MaxDelayMs) return $"times must lie between 0 and {MaxDelayMs} ms";
         return null;

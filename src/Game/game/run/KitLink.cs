@@ -62,6 +62,10 @@ internal static class KitLink
     /// <summary>A billboard of the cycle's size at the index; with a target it turns toward it every frame.</summary>
     public static BaseAdCanvasObject? GenSceneAd(int sizeIndex, System.Numerics.Vector3 position, Transform? lookAt)
         => AdCanvasHelper.GenAd(SizeCycle[((sizeIndex % 4) + 4) % 4], position, false, System.Numerics.Vector3.Zero, lookAt, lookAt is null ? 0 : 1, false);
-    public static void ShowAudioAd() { }
-    public static void UpdateAudioAdPos() { }
+
+    // ---- audio ads ----
+
+    /// <summary>An audio ad in the rectangle when its pacing allows one, else a playing one moves there.</summary>
+    public static void ShowAudioAd(Engine.Ui.Canvas? canvas, Engine.Ui.RectTransform? rect) => AdAudioHelper.show(canvas, rect);
+    public static void UpdateAudioAdPos(Engine.Ui.Canvas? canvas, Engine.Ui.RectTransform? rect) => AdAudioHelper.updatePos(canvas, rect);
 }

@@ -10,12 +10,14 @@ public class LosePanel : Component
     };
 
     public string quote = "";
+    /// <summary>Where the audio ad sits on this panel.</summary>
+    public Engine.Ui.RectTransform? rectAudio;
 
     protected override void OnEnable()
     {
         quote = Quotes[World.Random.Range(0, Quotes.Length)];
         ApplyQuote?.Invoke(quote);
-        LosePanelAds.Shown();
+        LosePanelAds.Shown(rectAudio);
     }
 
     protected override void OnDisable() => LosePanelAds.Hidden();

@@ -96,7 +96,7 @@ public partial class UIController : Singleton<UIController>
         prizePanel?.SetActive(false);
         // Whichever way the level ended (a fight or the bonus stage leave it at Battle), the menu is the menu's state.
         if (GM is { } gm) gm.gameStates = GameStates.Menu;
-        KitLink.UpdateAudioAdPos();
+        KitLink.UpdateAudioAdPos(canvas, posAdau);
         if (reloadMap) ReloadMap();
     }
 
@@ -141,7 +141,7 @@ public partial class UIController : Singleton<UIController>
             }
             ingamePanel?.SetActive(true);
             menuPanel?.SetActive(false);
-            KitLink.ShowAudioAd();
+            KitLink.ShowAudioAd(canvas, posAdau);
         }
         KitLink.LoadFull4ThisTurn(false, level, false);
         KitLink.LoadGift4ThisTurn(level + 1);

@@ -152,6 +152,7 @@ internal static class EndgameUi
         prize.moneyFX = money;
         prize.coinTransfrom = prize.bonusCoinText?.Transform;
         fx.SetActive(false);
+        prize.rectAudio = Rect(prizeRoot, "RectAudio", new Vector2(1, 0.5f), new Vector2(1, 0.5f), RunnerUi.AudioAdSize, new Vector2(-100, 0));
         prize.adBtn = adBtn.Owner;
         prize.getItBnt = getIt;
         prize.skipBtn = skip.Owner;

@@ -7,7 +7,7 @@ internal static class LosePanelAds
     /// <summary>Seconds the waiting overlay of a shown interstitial stays up.</summary>
     public const float OverlaySeconds = 3f;
 
-    public static void Shown()
+    public static void Shown(Engine.Ui.RectTransform? rectAudio)
     {
         UIController.Instance?.showCoin(1);
         var ads = AdsHelper.Instance;
@@ -19,7 +19,7 @@ internal static class LosePanelAds
         }
         GameManager.Instance?.showBanner();
         ads.showBannerRect("rect_game_lose", AD_BANNER_POS.TOP, -1, 0, 0, 1);
-        KitLink.UpdateAudioAdPos();
+        KitLink.UpdateAudioAdPos(UIController.Instance?.canvas, rectAudio);
     }
 
     public static void Hidden()

@@ -68,7 +68,7 @@ public class PrizePanel : Component
         AdsHelper.Instance?.showFull(false, KitLink.NormalLevel, false, false, "EndLevel", true, true, null, true);
         GameManager.Instance?.showBanner();
         AdsHelper.Instance?.showBannerRect("rect_game_win", AD_BANNER_POS.TOP, -1, 0, 0, 1);
-        KitLink.UpdateAudioAdPos();
+        KitLink.UpdateAudioAdPos(UIController.Instance?.canvas, rectAudio);
     }
 
     private static void SetText(Label? l, string s) { if (l is not null) l.Text = s; }
