@@ -50,6 +50,21 @@ public class ClipSynthTests
         Assert.True(secondHalf > firstHalf * 1.5, $"{firstHalf} then {secondHalf}");
     }
 
+    [Fact]
+    public void A_melody_plays_its_notes_in_turn_with_a_pause_between_none()
+    {
+        var notes = new[] { 300f, 600f, 900f, 1200f };
+        var s = ClipSynth.Render(SoundRecipe.Melody(2f, notes), "jingle");
+        int quarter = s.Length / 4;
+        for (int i = 0; i < 4; i++)
+        {
+            var part = s[(i * quarter)..((i + 1) * quarter)];
+            Assert.InRange(Crossings(part), notes[i] * 0.5f - 3, notes[i] * 0.5f + 3);
+            // Each note fades in and out, so the joins do not click.
+            Assert.InRange(Math.Abs((int)part[0]), 0, 300);
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]

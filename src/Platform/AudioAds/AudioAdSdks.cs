@@ -9,8 +9,11 @@ public sealed class AudioAdSdks
 {
     private AudioAdSdks(World world, AsyncAnswers answers, Func<SceneAdSettings> settings)
     {
-        Logo = new SimulatedLogoAudioAdSdk(world, answers, settings, world.Random.Range(0, int.MaxValue));
-        Banner = new SimulatedBannerAudioAdSdk(world, answers, settings, world.Random.Range(0, int.MaxValue));
+        // Seeded from the clock, not the world's random source: the game's own draws stay as they were
+        // without audio ads, and a test's fixed clock still gives the same ads every time.
+        int now = unchecked((int)(world.WallClock.UtcNowMs ^ (world.WallClock.UtcNowMs >> 32)));
+        Logo = new SimulatedLogoAudioAdSdk(world, answers, settings, unchecked(now * 31 + 1));
+        Banner = new SimulatedBannerAudioAdSdk(world, answers, settings, unchecked(now * 31 + 2));
     }
 
     public SimulatedLogoAudioAdSdk Logo { get; }
