@@ -7,7 +7,7 @@ using static UiParts;
 /// <summary>The runner's interface: the menu, the in-game bars and the lose panel.</summary>
 internal static class RunnerUi
 {
-    /// <summary>The audio ad's rectangle on every panel: a medium rectangle's shape, small.</summary>
+    /// <summary>The audio ad's rectangle on the end-of-level panels: a medium rectangle's shape, small.</summary>
     public static readonly Vector2 AudioAdSize = new(150, 125);
 
     public static UIController Build(World world)
@@ -66,8 +66,9 @@ internal static class RunnerUi
         lose.rectAudio = Rect(loseRoot, "RectAudio", new Vector2(1, 0.5f), new Vector2(1, 0.5f), AudioAdSize, new Vector2(-100, 0));
         loseRoot.SetActive(false);
 
-        // The audio ad's place in the menu and during a run: the right side, clear of the buttons.
-        var posAdau = Rect(root, "PosAdau", new Vector2(1, 1), new Vector2(1, 1), AudioAdSize, new Vector2(-95, -510));
+        // The audio ad's place in the menu and during a run: under NO ADS, left of the run's progress bar
+        // and above the title, the one corner both screens leave free.
+        var posAdau = Rect(root, "PosAdau", new Vector2(0, 1), new Vector2(0, 1), new Vector2(84, 84), new Vector2(56, -133));
 
         root.AddComponent<BackKey>();
         var ui = root.AddComponent<UIController>();

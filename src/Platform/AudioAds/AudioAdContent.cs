@@ -90,10 +90,10 @@ internal static class AudioAdContent
         return img;
     }
 
-    /// <summary>A small labelled button at the bottom of the parent.</summary>
+    /// <summary>A small labelled button along the bottom of the parent, inside it whatever its size.</summary>
     public static Button SmallButton(SceneObject parent, string name, string caption, Colour colour, Action onClick)
     {
-        var rt = Rect(parent, name, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(90, 34), new Vector2(0, 20));
+        var rt = Rect(parent, name, new Vector2(0.12f, 0.04f), new Vector2(0.88f, 0.3f), Vector2.Zero, Vector2.Zero);
         var img = rt.Owner.AddComponent<Image>();
         img.Colour = colour;
         var b = rt.Owner.AddComponent<Button>();
@@ -101,7 +101,7 @@ internal static class AudioAdContent
         var lrt = Rect(rt.Owner, "Caption", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         var l = lrt.Owner.AddComponent<Label>();
         l.Text = caption;
-        l.FontSize = 20;
+        l.FontSize = 16;
         l.Colour = Colour.White;
         l.Alignment = TextAnchor.MiddleCenter;
         l.FontStyle = FontStyle.Bold;

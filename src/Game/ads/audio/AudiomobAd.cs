@@ -174,6 +174,8 @@ public class AudiomobAd : BaseAdAudio
         volumeBefore = null;
         var w = World;
         w.Services.Audio.MasterVolume = v;
-        AdsProcessCB.Instance().Enqueue(() => { if (volumeBefore is null) w.Services.Audio.MasterVolume = v; }, VolumeAgainAfter);
+        // A scene being torn down may have lost its queue already; the volume is back all the same.
+        if (AdsProcessCB.Exists())
+            AdsProcessCB.Instance().Enqueue(() => { if (volumeBefore is null) w.Services.Audio.MasterVolume = v; }, VolumeAgainAfter);
     }
 }
