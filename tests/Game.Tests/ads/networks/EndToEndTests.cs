@@ -9,7 +9,6 @@ using trovan.sdk;
 namespace Game.Tests.Ads.Networks;
 
 /// <summary>The runner scene over the simulated phone: the game's own ad calls reach the plugin.</summary>
-[Collection(Serial.Name)]
 public class AdsEndToEndTests
 {
     private const string Play = "Canvas/PanelMenu/ButtonPlay";
@@ -23,7 +22,7 @@ public class AdsEndToEndTests
     private static Scenario StartRunner(out AdsAdmobMy my, out AdOverlay overlay)
     {
         var s = new Scenario();
-        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
+        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en", WorldClock = true });
         AdmobPlugin.For(s.World)!.Settings = new AdPluginSettings { LoadDelayMs = 0, LoadJitterMs = 0, FillRate = 1, ShowFailRate = 0 };
         GameSetup.BuildRunnerScene(s.World);
         s.Step();
@@ -32,13 +31,12 @@ public class AdsEndToEndTests
         return s;
     }
 
-    /// <summary>Runs frames until the condition holds, giving the plugin's worker threads real time to answer.</summary>
+    /// <summary>Runs frames until the condition holds, the plugin's answers arriving on their frames.</summary>
     private static bool Await(Scenario s, Func<bool> condition, float maxSeconds)
     {
         for (int i = 0; i < maxSeconds * 60; i++)
         {
             if (condition()) return true;
-            Thread.Sleep(2);
             s.Step();
         }
         return condition();
