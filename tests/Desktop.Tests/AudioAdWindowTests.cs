@@ -60,7 +60,15 @@ public class AudioAdWindowTests : IDisposable
             ("lose", () => ui.OpenUIFailLevel()),
             ("prize", () => { ui.losePanel?.Owner.SetActive(false); ui.OpenEndGamePrizePanel(true, 0, 0); }),
             ("menu", () => ui.OpenMenuUI(false)),
-        };
+        }.ToList();
+        // The banner network's ad floats on its own canvas over the menu's own panels too.
+        if (what == "banner")
+            foreach (var (panel, button) in new[] { ("shop", "ButtonShop"), ("hats", "ButtonHats"), ("looks", "ButtonLooks") })
+                panels.Add((panel, () =>
+                {
+                    foreach (var b in world.FindAll<Button>().Where(b => b.Owner.Name == "ButtonBack" && b.IsActiveAndEnabled).ToList()) b.OnClick.Invoke();
+                    world.FindAll<Button>().First(b => b.Owner.Name == button && b.IsActiveAndEnabled).OnClick.Invoke();
+                }));
         foreach (var (name, open) in panels)
         {
             open();
