@@ -55,12 +55,8 @@ internal static class BasketballScene
             fans.Add(a);
         }
 
-        var camObj = Node("Camera", root, new Vector3(4, 5, -0.05f));
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.ClearToSky = true;
-        cam.Depth = 1;
-        var look = camObj.AddComponent<BB.CamLookAt>();
+        var cam = DuelCamera.Build(root, "Camera", new Vector3(4, 5, -0.05f), Vector3.Zero);
+        var look = cam.Owner.AddComponent<BB.CamLookAt>();
         look.m_PosOrigin = new Vector3(4, 5, -0.05f);
         look.m_AngleOrigin = new Vector3(25, -90, 0);
         var pose = Node("CameraPose", root, new Vector3(1.6f, 2.6f, -0.05f));
@@ -122,13 +118,13 @@ internal static class BasketballScene
             hearts[i] = heart.Owner;
         }
         ui.HeathNow = hearts;
-        ui.pauseButton = UiParts.ButtonAt(play, "ButtonExit", "EXIT", UiParts.Violet, new Vector2(0, 1), new Vector2(140, 70), new Vector2(90, -55), 30, captionHitsPointer: false);
+        ui.pauseButton = MenuGamePanels.ExitButton(play);
         ui.tutorial = UiParts.Rect(play, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         DuelCanvas.Caption(ui.tutorial, "Hint", "TOUCH THE BALL, SWIPE UP", 38, DuelCanvas.HintGold, new Vector2(0.5f, 0.25f), new Vector2(560, 70));
-        var setting = MenuGamePanels.Pause(face);
+        var (setting, resume, replay) = MenuGamePanels.Pause(face);
         ui.Setting = setting.Owner;
-        ui.Resume = UiParts.ButtonAt(setting.Owner, "ButtonResume", "RESUME", UiParts.Pink, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 420), 44, captionHitsPointer: false);
-        ui.Restart = UiParts.ButtonAt(setting.Owner, "ButtonReplay", "REPLAY", UiParts.Violet, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 280), 44, captionHitsPointer: false);
+        ui.Resume = resume;
+        ui.Restart = replay;
         ui.EndGame = MenuGamePanels.End(face);
         face.SetActive(false);
         return ui;

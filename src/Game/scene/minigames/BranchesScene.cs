@@ -68,12 +68,10 @@ internal static class BranchesScene
         player.scoreKeeper = keeper;
         player.coinParticle = new ObjectTemplate(Path + "/CoinFx", _ => CoinFx());
 
-        var camObj = Node("Camera", root, new Vector3(-4, 6, -7));
+        // No sky: the camera's controller paints the background its own colours.
+        var camObj = DuelCamera.Build(root, "Camera", new Vector3(-4, 6, -7), Vector3.Zero, sky: false).Owner;
         camObj.Tag = "MainCamera";
         camObj.Transform.LookAt(new Vector3(2, 0.5f, 0));
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.Depth = 1;
         var follow = camObj.AddComponent<CameraBranchesController>();
         follow.colors = new[] { new Colour(0.55f, 0.8f, 0.95f), new Colour(0.95f, 0.75f, 0.6f), new Colour(0.7f, 0.65f, 0.95f) };
 
@@ -110,14 +108,11 @@ internal static class BranchesScene
         var start = UiParts.ButtonAt(safe, "TapToStart", "TAP TO START", new Colour(0, 0, 0, 0.01f), new Vector2(0.5f, 0.5f), new Vector2(720, 900), new Vector2(0, -100), 54, captionHitsPointer: false);
         start.OnClick.AddListener(ui.StartGame);
         ui.tapToStart = start.Owner;
-        ui.setting = UiParts.ButtonAt(safe, "ButtonPause", "II", UiParts.Violet, new Vector2(1, 1), new Vector2(90, 70), new Vector2(-65, -55), 34, captionHitsPointer: false);
+        ui.setting = MenuGamePanels.PauseButton(safe);
         ui.UIEndGame = MenuGamePanels.End(canvas);
         // The continue button is another game's: here it would do nothing.
         ui.UIEndGame.BallPlush?.Owner.SetActive(false);
-        var pause = MenuGamePanels.Pause(canvas);
-        ui.settingSound = pause;
-        ui.back = UiParts.ButtonAt(pause.Owner, "ButtonResume", "RESUME", UiParts.Pink, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 420), 44, captionHitsPointer: false);
-        ui.restart = UiParts.ButtonAt(pause.Owner, "ButtonReplay", "REPLAY", UiParts.Violet, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 280), 44, captionHitsPointer: false);
+        (ui.settingSound, ui.back, ui.restart) = MenuGamePanels.Pause(canvas);
         return ui;
     }
 

@@ -57,12 +57,7 @@ internal static class BridgeScene
         diamond.diamond = new ObjectTemplate(Path + "/Gem", _ => Gem());
         Outfits(diamond, model);
 
-        var camObj = Node("Camera", root, new Vector3(2, 2, -12.5f));
-        camObj.Transform.LocalEulerAngles = new Vector3(10, 0, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 55;
-        cam.ClearToSky = true;
-        cam.Depth = 1;
+        var camObj = DuelCamera.Build(root, "Camera", new Vector3(2, 2, -12.5f), new Vector3(10, 0, 0), 55).Owner;
         var follow = camObj.AddComponent<Cameractrl>();
         follow.offset = new Vector3(2.5f, 2.5f, -12.5f);
         follow.Player = girl.Transform;
@@ -88,13 +83,10 @@ internal static class BridgeScene
         ui.Pointxt = UiParts.Text(safe, "Score", "0", 110, Colour.White, new Vector2(0.5f, 1), new Vector2(300, 140), new Vector2(0, -130), hitsPointer: false);
         ui.tutorial = UiParts.Rect(safe, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         DuelCanvas.Caption(ui.tutorial, "Hint", "HOLD TO BUILD A BRIDGE", 38, DuelCanvas.HintGold, new Vector2(0.5f, 0.3f), new Vector2(560, 70));
-        ui.seting = UiParts.ButtonAt(safe, "ButtonExit", "EXIT", UiParts.Violet, new Vector2(0, 1), new Vector2(140, 70), new Vector2(90, -55), 30, captionHitsPointer: false);
-        ui.Pause = UiParts.ButtonAt(safe, "ButtonPause", "II", UiParts.Violet, new Vector2(1, 1), new Vector2(90, 70), new Vector2(-65, -55), 34, captionHitsPointer: false);
+        ui.seting = MenuGamePanels.ExitButton(safe);
+        ui.Pause = MenuGamePanels.PauseButton(safe);
         ui.endGameBntCntrl = MenuGamePanels.End(canvas);
-        var pause = MenuGamePanels.Pause(canvas);
-        ui.settingSound = pause;
-        ui.Resume = UiParts.ButtonAt(pause.Owner, "ButtonResume", "RESUME", UiParts.Pink, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 420), 44, captionHitsPointer: false);
-        ui.RePlay = UiParts.ButtonAt(pause.Owner, "ButtonReplay", "REPLAY", UiParts.Violet, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 280), 44, captionHitsPointer: false);
+        (ui.settingSound, ui.Resume, ui.RePlay) = MenuGamePanels.Pause(canvas);
         return ui;
     }
 

@@ -24,12 +24,7 @@ internal static class CannonScene
         var root = Node("Cannon");
         var game = root.AddComponent<CanonManager>();
 
-        var camObj = Node("Camera", root, new Vector3(0, 3, -2.3f));
-        camObj.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
-        var cam = camObj.AddComponent<Camera>();
-        cam.FieldOfView = 60;
-        cam.ClearToSky = true;
-        cam.Depth = 1;
+        var camObj = DuelCamera.Build(root, "Camera", new Vector3(0, 3, -2.3f), new Vector3(30, 0, 0)).Owner;
         camObj.SetActive(false);
         game.Camera = camObj.Transform;
 
@@ -119,12 +114,12 @@ internal static class CannonScene
         DuelCanvas.Caption(ui.movegame, "Hint", "HOLD AND DRAG TO DODGE", 38, DuelCanvas.HintGold, new Vector2(0.5f, 0.3f), new Vector2(560, 70));
         ui.iswaitrevice = UiParts.Text(play, "Countdown", "3", 200, DuelCanvas.HintGold, UiParts.Mid, new Vector2(300, 260), Vector2.Zero, hitsPointer: false);
         ui.OnGame = UiParts.ButtonAt(play, "ButtonPlay", "PLAY", UiParts.Pink, new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(0, 160), 56, captionHitsPointer: false);
-        ui.Setting = UiParts.ButtonAt(play, "ButtonExit", "EXIT", UiParts.Violet, new Vector2(0, 1), new Vector2(140, 70), new Vector2(90, -55), 30, captionHitsPointer: false);
-        ui.Pause = UiParts.ButtonAt(play, "ButtonPause", "II", UiParts.Violet, new Vector2(1, 1), new Vector2(90, 70), new Vector2(-65, -55), 34, captionHitsPointer: false);
-        var pause = MenuGamePanels.Pause(face);
+        ui.Setting = MenuGamePanels.ExitButton(play);
+        ui.Pause = MenuGamePanels.PauseButton(play);
+        var (pause, resume, replay) = MenuGamePanels.Pause(face);
         ui.ObjSetting = pause.Owner;
-        ui.Resume = UiParts.ButtonAt(pause.Owner, "ButtonResume", "RESUME", UiParts.Pink, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 420), 44, captionHitsPointer: false);
-        ui.Restart = UiParts.ButtonAt(pause.Owner, "ButtonReplay", "REPLAY", UiParts.Violet, new Vector2(0.5f, 0), new Vector2(420, 110), new Vector2(0, 280), 44, captionHitsPointer: false);
+        ui.Resume = resume;
+        ui.Restart = replay;
         ui.endGameBntCntrl = MenuGamePanels.End(face);
         face.SetActive(false);
         return ui;

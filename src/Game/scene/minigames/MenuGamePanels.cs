@@ -30,8 +30,17 @@ internal static class MenuGamePanels
         return end;
     }
 
-    /// <summary>The pause panel, hidden: the sound switch, leave, and room for the game's own buttons.</summary>
-    public static SettingSound Pause(SceneObject canvas)
+    /// <summary>The play screen's top-left leave button.</summary>
+    public static Button ExitButton(SceneObject parent)
+        => ButtonAt(parent, "ButtonExit", "EXIT", Violet, new Vector2(0, 1), new Vector2(140, 70), new Vector2(90, -55), 30, captionHitsPointer: false);
+
+    /// <summary>The play screen's top-right button that opens the pause panel.</summary>
+    public static Button PauseButton(SceneObject parent)
+        => ButtonAt(parent, "ButtonPause", "II", Violet, new Vector2(1, 1), new Vector2(90, 70), new Vector2(-65, -55), 34, captionHitsPointer: false);
+
+    /// <summary>The pause panel, hidden: the sound switch, leave, then resume and replay, which each
+    /// game wires to its own controller.</summary>
+    public static (SettingSound Sound, Button Resume, Button Replay) Pause(SceneObject canvas)
     {
         var p = Panel(canvas, "PausePanel", BannerRoom.Bottom, Dim);
         Text(p, "Title", "PAUSED", 90, Pink, new Vector2(0.5f, 1), new Vector2(700, 130), new Vector2(0, -140), hitsPointer: false);
@@ -51,8 +60,11 @@ internal static class MenuGamePanels
         s.Onclick = knob;
         s.ImgOn = on;
         s.ImgOff = off;
-        s.Back = ButtonAt(p, "ButtonBack", "MENU", new Colour(0.35f, 0.3f, 0.45f), new Vector2(0.5f, 0), new Vector2(300, 90), new Vector2(0, 150), 36, captionHitsPointer: false);
+        var bottom = new Vector2(0.5f, 0);
+        s.Back = ButtonAt(p, "ButtonBack", "MENU", new Colour(0.35f, 0.3f, 0.45f), bottom, new Vector2(300, 90), new Vector2(0, 150), 36, captionHitsPointer: false);
         p.SetActive(false);
-        return s;
+        var resume = ButtonAt(p, "ButtonResume", "RESUME", Pink, bottom, new Vector2(420, 110), new Vector2(0, 420), 44, captionHitsPointer: false);
+        var replay = ButtonAt(p, "ButtonReplay", "REPLAY", Violet, bottom, new Vector2(420, 110), new Vector2(0, 280), 44, captionHitsPointer: false);
+        return (s, resume, replay);
     }
 }
