@@ -42,10 +42,8 @@ public static class AdOverlayPainter
         var r = ToWindow(AdOverlay.BannerRect(b, width, height, dpi), height);
         Raylib.DrawRectangleRec(r, C(BannerColour));
         Raylib.DrawRectangleLinesEx(r, 2, Color.DarkGray);
-        string kind = b.Kind == OverlayBannerKind.Collapsible ? "Collapsible ad" : "Ad";
-        if (b.Network.Length > 0) kind += " - " + b.Network;
         float size = MathF.Min(r.Height * 0.35f, 22);
-        Label(font, kind, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 - size * 0.4f), size, Color.Black);
+        Label(font, b.Caption, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 - size * 0.4f), size, Color.Black);
         Label(font, b.UnitId, new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2 + size * 0.6f), size * 0.6f, Color.DarkGray);
         if (b.Kind == OverlayBannerKind.Collapsible && b.Expanded)
         {

@@ -141,8 +141,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Nearest first, so the depth test turns away the hidden pixels behind them.
             groupOrder.Clear();
-            foreach (var g in batcher.Groups)
+            // By index: a foreach over the read-only list would box its enumerator each frame.
+            var groups = batcher.Groups;
+            for (int gi = 0; gi < groups.Count; gi++)
             {
+                var g = groups[gi];
                 if (g.Meshes.Count == 0 || !Layers.InMask(g.Layer, mask)) continue;
                 var b = g.WorldBounds;
                 if (!frustum.Intersects(b)) { Culled += g.Members.Count; continue; }

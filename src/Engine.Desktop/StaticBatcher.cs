@@ -27,6 +27,11 @@ internal sealed class StaticBatcher : IDisposable
         public readonly List<Mesh> CoarseMeshes = new();
         public Bounds LocalBounds;
         public bool Dirty = true, Degenerate;
+        // A merge in progress (-1: none): the members placed in the parent's space, how far it got, the pieces so far.
+        internal Matrix4x4[] Relative = Array.Empty<Matrix4x4>();
+        internal int MergedUpTo = -1;
+        internal MeshGeometry? Current, CurrentCoarse;
+        internal readonly List<MeshGeometry> Done = new(), DoneCoarse = new();
         private int boundsVersion = int.MinValue;
         private Bounds worldBounds;
 
@@ -48,6 +53,10 @@ internal sealed class StaticBatcher : IDisposable
             foreach (var m in CoarseMeshes) Raylib.UnloadMesh(m);
             Meshes.Clear();
             CoarseMeshes.Clear();
+            MergedUpTo = -1;
+            Current = CurrentCoarse = null;
+            Done.Clear();
+            DoneCoarse.Clear();
         }
     }
 
@@ -92,18 +101,29 @@ internal sealed class StaticBatcher : IDisposable
     {
         bool regroup = rs.StructureVersion != seenStructure;
         foreach (var g in list)
+        {
             if (!g.Dirty && MovedAgainstParent(g)) { g.Dirty = true; regroup = true; }
+            // A piece that moved while its group was being merged: the merge starts again.
+            else if (g.Dirty && g.MergedUpTo >= 0 && MovedAgainstParent(g)) g.Release();
+        }
         if (regroup) Regroup(rs);
-        // A new track brings dozens of groups at once: merged over a few frames, so none of them stalls.
+        // A new track brings dozens of groups at once: merged a few pieces at a time within the frame's
+        // budget, so none of them stalls a frame; a group shows merged only once it is whole.
         waiting.Clear();
         clock.Restart();
         bool first = true;
         foreach (var g in list)
         {
             if (!g.Dirty) continue;
-            if (first || budgetMs <= 0 || clock.Elapsed.TotalMilliseconds < budgetMs) { Rebuild(g); first = false; continue; }
-            g.Release();
-            foreach (var m in g.Members) waiting.Add(m);
+            if (first || budgetMs <= 0 || clock.Elapsed.TotalMilliseconds < budgetMs)
+            {
+                if (g.MergedUpTo < 0) Start(g);
+                // The frame's first group always moves on by a piece, so merging never stops for good.
+                Continue(g, first);
+                first = false;
+            }
+            else if (g.MergedUpTo < 0) g.Release();
+            if (g.Dirty) foreach (var m in g.Members) waiting.Add(m);
         }
     }
 
@@ -138,7 +158,8 @@ internal sealed class StaticBatcher : IDisposable
         kept.Clear();
         foreach (var (key, members) in next)
         {
-            if (groups.TryGetValue(key, out var old) && !old.Dirty && SameMembers(old, members))
+            // A group halfway through its merge keeps its progress while its pieces stay the same.
+            if (groups.TryGetValue(key, out var old) && (!old.Dirty || old.MergedUpTo >= 0) && SameMembers(old, members))
             {
                 kept[key] = old;
                 groups.Remove(key);
@@ -164,11 +185,11 @@ internal sealed class StaticBatcher : IDisposable
         return true;
     }
 
-    private void Rebuild(Group g)
+    /// <summary>Takes the group's pieces as they stand now and starts its merge.</summary>
+    private void Start(Group g)
     {
         Rebuilds++;
         g.Release();
-        g.Dirty = false;
         g.ShapeVersions.Clear();
         g.ParentVersion = g.Parent?.Version ?? 0;
         g.MemberVersions = new int[g.Members.Count];
@@ -180,38 +201,56 @@ internal sealed class StaticBatcher : IDisposable
             g.ShapeVersions[g.Members[i]] = g.Members[i].ShapeVersion;
         }
         // A parent scaled to nothing has no space to build in; try again once it has.
-        if (g.Degenerate) return;
-        var relative = new Matrix4x4[g.Members.Count];
+        if (g.Degenerate) { g.Dirty = false; return; }
+        g.Relative = new Matrix4x4[g.Members.Count];
         Bounds? bounds = null;
         for (int i = 0; i < g.Members.Count; i++)
         {
             var m = g.Members[i];
-            relative[i] = m.Transform.LocalToWorld * inverse;
-            var b = PrimitiveShapes.LocalBounds(m.Shape).Transformed(relative[i]);
+            g.Relative[i] = m.Transform.LocalToWorld * inverse;
+            var b = PrimitiveShapes.LocalBounds(m.Shape).Transformed(g.Relative[i]);
             bounds = bounds is null ? b : bounds.Value.Encapsulate(b);
         }
         g.LocalBounds = bounds ?? default;
-        var built = Merge(g, relative, geometry);
-        if (upload)
-        {
-            foreach (var geo in built) g.Meshes.Add(GpuMesh.Upload(geo));
-            if (coarseGeometry is not null) foreach (var geo in Merge(g, relative, coarseGeometry)) g.CoarseMeshes.Add(GpuMesh.Upload(geo));
-        }
-        else Built[g] = built;
+        g.MergedUpTo = 0;
     }
 
-    private static List<MeshGeometry> Merge(Group g, Matrix4x4[] relative, Func<PrimitiveShape, MeshGeometry> source)
+    /// <summary>Merges pieces of the group until it is whole or the frame's budget is spent (one piece at
+    /// least when told so); a whole group is uploaded and shows merged from then on.</summary>
+    private void Continue(Group g, bool atLeastOne)
     {
-        var built = new List<MeshGeometry>();
-        var current = new MeshGeometry();
-        for (int i = 0; i < g.Members.Count; i++)
+        if (!g.Dirty) return;
+        for (; g.MergedUpTo < g.Members.Count; g.MergedUpTo++)
         {
-            var shape = source(g.Members[i].Shape);
-            if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { built.Add(current); current = new MeshGeometry(); }
-            current.Append(shape, relative[i]);
+            if (!atLeastOne && budgetMs > 0 && clock.Elapsed.TotalMilliseconds >= budgetMs) return;
+            atLeastOne = false;
+            var shape = g.Members[g.MergedUpTo].Shape;
+            var rel = g.Relative[g.MergedUpTo];
+            g.Current = Add(g.Current, g.Done, geometry(shape), rel);
+            if (coarseGeometry is not null) g.CurrentCoarse = Add(g.CurrentCoarse, g.DoneCoarse, coarseGeometry(shape), rel);
         }
-        if (current.VertexCount > 0) built.Add(current);
-        return built;
+        if (g.Current is { VertexCount: > 0 }) g.Done.Add(g.Current);
+        if (g.CurrentCoarse is { VertexCount: > 0 }) g.DoneCoarse.Add(g.CurrentCoarse);
+        if (upload)
+        {
+            foreach (var geo in g.Done) g.Meshes.Add(GpuMesh.Upload(geo));
+            foreach (var geo in g.DoneCoarse) g.CoarseMeshes.Add(GpuMesh.Upload(geo));
+        }
+        else Built[g] = new List<MeshGeometry>(g.Done);
+        g.Current = g.CurrentCoarse = null;
+        g.Done.Clear();
+        g.DoneCoarse.Clear();
+        g.Relative = Array.Empty<Matrix4x4>();
+        g.MergedUpTo = -1;
+        g.Dirty = false;
+    }
+
+    private static MeshGeometry Add(MeshGeometry? current, List<MeshGeometry> done, MeshGeometry shape, in Matrix4x4 at)
+    {
+        current ??= new MeshGeometry();
+        if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { done.Add(current); current = new MeshGeometry(); }
+        current.Append(shape, at);
+        return current;
     }
 
     public void Dispose()

@@ -53,7 +53,9 @@ internal sealed class UiRenderer : IDisposable
             }
             if (clip is not null) Raylib.EndScissorMode();
         }
-        foreach (var l in ui.Immediate.Labels) DrawImmediate(l);
+        // By index: a foreach over the read-only list would box its enumerator each frame.
+        var immediate = ui.Immediate.Labels;
+        for (int i = 0; i < immediate.Count; i++) DrawImmediate(immediate[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }

@@ -254,6 +254,28 @@ public class StaticBatcherTests
         Assert.Equal(3, batcher.Rebuilds);
         Assert.Equal(3, batcher.Built.Count);
     }
+
+    [Fact]
+    public void A_big_group_is_merged_a_piece_a_frame_drawn_piece_by_piece_until_whole_and_a_piece_moved_meanwhile_is_merged_where_it_went()
+    {
+        using var s = new Scenario();
+        var mat = new Material(Colour.Red);
+        var module = new SceneObject("Module");
+        var pieces = Enumerable.Range(0, 3).Select(i => Piece(module, new Vector3(i * 2, 0, 0), mat)).ToArray();
+        var batcher = new StaticBatcher(shape => MeshGeometry.Build(shape), upload: false, budgetMs: 1e-9);
+        var rs = s.World.Services.Rendering;
+        batcher.Update(rs);
+        batcher.Update(rs);
+        Assert.All(pieces, p => Assert.True(batcher.IsWaiting(p)));
+        Assert.Empty(batcher.Built);
+        // Moved before the merge is whole: it starts again from the pieces as they stand.
+        pieces[0].Transform.LocalPosition = new Vector3(0, 5, 0);
+        for (int frame = 0; frame < 3; frame++) batcher.Update(rs);
+        Assert.DoesNotContain(pieces, batcher.IsWaiting);
+        var built = batcher.Built[batcher.Groups.Single()].SelectMany(x => x.Positions).ToList();
+        Assert.Equal(5.5f, built.Max(v => v.Y), 3);
+        Assert.Equal(4.5f, built.Max(v => v.X), 3);
+    }
 }
 
 public class FontSearchTests : IDisposable

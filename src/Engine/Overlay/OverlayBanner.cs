@@ -17,4 +17,9 @@ public sealed class OverlayBanner
     public bool Expanded { get; set; }
     /// <summary>Called when the player collapses the expanded view.</summary>
     public Action? Collapsed { get; init; }
+
+    private string? caption;
+
+    /// <summary>What the banner says it is ("Ad - network"), made once rather than at each frame it is drawn.</summary>
+    public string Caption => caption ??= (Kind == OverlayBannerKind.Collapsible ? "Collapsible ad" : "Ad") + (Network.Length > 0 ? " - " + Network : "");
 }
