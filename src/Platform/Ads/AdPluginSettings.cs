@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 
 namespace Platform.Ads;
@@ -38,45 +36,25 @@ public sealed class AdPluginSettings
     /// as the top level says.</summary>
     public Dictionary<string, AdPluginSettings> Networks { get; set; } = new();
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-    };
-
     /// <summary>Reads the settings file of the data folder; a missing file gives the defaults, a
     /// malformed one is reported in the log and the defaults are kept.</summary>
-    public static AdPluginSettings Load(string dataRoot, Logger log)
-    {
-        var path = Path.Combine(dataRoot, FileName);
-        if (!File.Exists(path)) return new AdPluginSettings();
-        try
+    public static AdPluginSettings Load(string dataRoot, Logger log) =>
+        SettingsFile.Load<AdPluginSettings>(dataRoot, FileName, "ad plugin", log, (s, path) =>
         {
-            var s = JsonSerializer.Deserialize<AdPluginSettings>(File.ReadAllText(path), Json);
-            if (s is null) throw new JsonException("the file holds no settings object");
-            var problem = s.Problem();
-            if (problem is not null) throw new JsonException(problem);
+            if (s.Problem() is { } problem) return problem;
             s.Floors ??= new();
             s.Networks ??= new();
             s.KeepInRange(path, log);
             foreach (var (name, section) in s.Networks.ToArray())
             {
                 var p = section?.Problem();
-                if (section is null || p is not null) throw new JsonException($"networks[\"{name}\"]: {p ?? "not an object"}");
+                if (section is null || p is not null) return $"networks[\"{name}\"]: {p ?? "not an object"}";
                 section.Floors ??= new();
                 section.Networks = new();
                 section.KeepInRange(path, log);
             }
-            return s;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Warning($"The ad plugin settings in {path} are malformed ({e.Message}); the defaults are kept.");
-            return new AdPluginSettings();
-        }
-    }
+            return null;
+        });
 
     private string? Problem()
     {
@@ -100,26 +78,20 @@ public sealed class AdPluginSettings
     /// the nearest sane one, each with a warning.</summary>
     private void KeepInRange(string path, Logger log)
     {
-        int Clamp(string name, int value, int max)
+        T Clamp<T>(string name, T value, T max) where T : System.Numerics.INumber<T>
         {
             if (value <= max) return value;
             log.Warning($"The ad plugin setting {name} in {path} is {value}, more than {max}; {max} is used.");
             return max;
-        }
-        long ClampLong(string name, long value)
-        {
-            if (value <= MaxMicros) return value;
-            log.Warning($"The ad plugin setting {name} in {path} is {value}, more than {MaxMicros}; {MaxMicros} is used.");
-            return MaxMicros;
         }
         LoadDelayMs = Clamp("loadDelayMs", LoadDelayMs, MaxLoadMs);
         LoadJitterMs = Clamp("loadJitterMs", LoadJitterMs, MaxLoadMs);
         InterstitialCloseMs = Clamp("interstitialCloseMs", InterstitialCloseMs, MaxShowMs);
         RewardedCountdownMs = Clamp("rewardedCountdownMs", RewardedCountdownMs, MaxShowMs);
         AutoCloseMs = Clamp("autoCloseMs", AutoCloseMs, MaxShowMs);
-        BannerMicros = ClampLong("bannerMicros", BannerMicros);
-        InterstitialMicros = ClampLong("interstitialMicros", InterstitialMicros);
-        RewardedMicros = ClampLong("rewardedMicros", RewardedMicros);
+        BannerMicros = Clamp("bannerMicros", BannerMicros, MaxMicros);
+        InterstitialMicros = Clamp("interstitialMicros", InterstitialMicros, MaxMicros);
+        RewardedMicros = Clamp("rewardedMicros", RewardedMicros, MaxMicros);
         foreach (var id in Floors.Keys.ToArray())
             Floors[id] = Clamp($"floors[\"{id}\"]", Floors[id], MaxFloor);
     }

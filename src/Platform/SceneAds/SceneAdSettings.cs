@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Engine.Diagnostics;
 
 namespace Platform.SceneAds;
@@ -27,31 +25,9 @@ public sealed class SceneAdSettings
     /// <summary>Chance that an audio ad that started breaks off halfway with a failure.</summary>
     public double AudioPlaybackFail { get; set; }
 
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
-    };
-
     /// <summary>A missing file gives the defaults; a malformed one is reported and the defaults are kept.</summary>
-    public static SceneAdSettings Load(string dataRoot, Logger log)
-    {
-        var path = Path.Combine(dataRoot, FileName);
-        if (!File.Exists(path)) return new SceneAdSettings();
-        try
-        {
-            var s = JsonSerializer.Deserialize<SceneAdSettings>(File.ReadAllText(path), Json) ?? throw new JsonException("the file holds no settings object");
-            if (s.Problem() is { } p) throw new JsonException(p);
-            return s;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            log.Warning($"The in-scene ad settings in {path} are malformed ({e.Message}); the defaults are kept.");
-            return new SceneAdSettings();
-        }
-    }
+    public static SceneAdSettings Load(string dataRoot, Logger log) =>
+        SettingsFile.Load<SceneAdSettings>(dataRoot, FileName, "in-scene ad", log, (s, _) => s.Problem());
 
     private string? Problem()
     {
