@@ -12,4 +12,19 @@ public class BannerInfo
     public int typeSize;
     public int idxCurr;
     public Dictionary<string, BannerPlacement> dicBanner = new();
+
+    /// <summary>Taken off the screen; what is loaded stays loaded.</summary>
+    public void MarkHidden()
+    {
+        isBNShow = false;
+        isBNRealShow = false;
+    }
+
+    /// <summary>Dropped: nothing loads, is loaded or is up; whether it should show stays as it was.</summary>
+    public void MarkDropped()
+    {
+        isBNLoading = false;
+        isBNloaded = false;
+        isBNRealShow = false;
+    }
 }

@@ -463,17 +463,14 @@ public partial class AdsAdmobMy
     public override void hideBanner()
     {
         SdkUtil.logd("ads admobmy bn hideBanner");
-        bannerInfo.isBNShow = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkHidden();
         Bridge!.hideBanner();
     }
 
     public override void destroyBanner()
     {
         SdkUtil.logd("ads admobmy bn destroyBanner");
-        bannerInfo.isBNLoading = false;
-        bannerInfo.isBNloaded = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkDropped();
         Bridge!.hideBanner();
     }
 
@@ -482,17 +479,14 @@ public partial class AdsAdmobMy
         if (Prefs.GetInt("cf_close_bncl", 0) == 0)
         {
             SdkUtil.logd("ads admobmy bncl hideCollapseBanner call hide");
-            bannerClInfo.isBNShow = false;
-            bannerClInfo.isBNRealShow = false;
+            bannerClInfo.MarkHidden();
             isShowingCollapse = false;
             Bridge!.hideBannerCl();
         }
         else
         {
             SdkUtil.logd("ads admobmy bncl hideCollapseBanner call destroy");
-            bannerClInfo.isBNLoading = false;
-            bannerClInfo.isBNloaded = false;
-            bannerClInfo.isBNRealShow = false;
+            bannerClInfo.MarkDropped();
             isShowingCollapse = false;
             Bridge!.destroyBannerCl();
         }
@@ -501,9 +495,7 @@ public partial class AdsAdmobMy
     public override void destroyCollapseBanner()
     {
         SdkUtil.logd("ads admobmy bncl destroyCollapseBanner");
-        bannerClInfo.isBNLoading = false;
-        bannerClInfo.isBNloaded = false;
-        bannerClInfo.isBNRealShow = false;
+        bannerClInfo.MarkDropped();
         isShowingCollapse = false;
         Bridge!.hideBannerCl();
     }
@@ -511,17 +503,14 @@ public partial class AdsAdmobMy
     public override void hideRectBanner()
     {
         SdkUtil.logd("ads admobmy bnrect hideRectBanner");
-        bannerRectInfo.isBNShow = false;
-        bannerRectInfo.isBNRealShow = false;
+        bannerRectInfo.MarkHidden();
         Bridge!.hideBannerRect();
     }
 
     public override void destroyRectBanner()
     {
         SdkUtil.logd("ads admobmy bnrect destroyRectBanner");
-        bannerRectInfo.isBNLoading = false;
-        bannerRectInfo.isBNloaded = false;
-        bannerRectInfo.isBNRealShow = false;
+        bannerRectInfo.MarkDropped();
         Bridge!.hideBannerRect();
     }
 

@@ -45,7 +45,7 @@ public partial class AdsAdmobMy
             SdkUtil.logd("ads admobmy full tryLoadFull no unit");
             isFullLoading = false;
             isFullLoaded = false;
-            Answer(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
             return;
         }
         if (l.idxCurrEcpm >= l.list.Count || l.idxCurrEcpm < 0) l.idxCurrEcpm = 0;
@@ -55,7 +55,7 @@ public partial class AdsAdmobMy
         if (FullTryLoad >= toTryLoad)
         {
             SdkUtil.logd("ads admobmy full tryLoadFull over try");
-            Answer(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
             return;
         }
         if (!string.IsNullOrEmpty(id) && id.Contains("ca-app-pub", StringComparison.Ordinal))
@@ -71,7 +71,7 @@ public partial class AdsAdmobMy
             SdkUtil.logd("ads admobmy full tryLoadFull id not correct");
             isFullLoading = false;
             isFullLoaded = false;
-            Answer(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_FAIL);
         }
     }
 
@@ -83,7 +83,7 @@ public partial class AdsAdmobMy
         isFullLoading = false;
         isFullLoaded = true;
         fullisnew = false;
-        Answer(ref cbFullLoad, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbFullLoad, AD_State.AD_LOAD_OK);
     }
 
     public void OnInterstitialFailedEvent(string err)
@@ -148,29 +148,21 @@ public partial class AdsAdmobMy
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy full HandleInterstitialOpened");
-        PostAnswer(cbFullShow, AD_State.AD_SHOW);
+        AdAnswers.Post(cbFullShow, AD_State.AD_SHOW);
     }
 
     public void onInterstitialFailedToShow(string err)
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy full onInterstitialFailedToShow=" + err);
-        isFullLoading = false;
-        isFullLoaded = false;
-        PostAnswer(cbFullShow, AD_State.AD_SHOW_FAIL);
-        onFullClose();
+        ShowEnd.FullFailed(this);
     }
 
     public void OnInterstitialDismissedEvent()
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy full OnInterstitialDismissedEvent");
-        isFullLoading = false;
-        isFullLoaded = false;
-        PostAnswer(cbFullShow, AD_State.AD_CLOSE);
-        onFullClose();
-        FullTryLoad = 0;
-        cbFullShow = null;
+        ShowEnd.FullClosed(this);
     }
 
     public void OnInterstitialAdPaidEvent(int precisionType, string currencyCode, long valueMicros)
@@ -205,7 +197,7 @@ public partial class AdsAdmobMy
             SdkUtil.logd("ads admobmy gift tryloadGift no unit");
             isGiftLoading = false;
             isGiftLoaded = false;
-            Answer(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
             return;
         }
         if (l.idxCurrEcpm >= l.list.Count || l.idxCurrEcpm < 0) l.idxCurrEcpm = 0;
@@ -223,7 +215,7 @@ public partial class AdsAdmobMy
         else
         {
             SdkUtil.logd("ads admobmy gift tryloadGift over try");
-            Answer(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
+            AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_FAIL);
         }
     }
 
@@ -235,7 +227,7 @@ public partial class AdsAdmobMy
         isGiftLoading = false;
         isGiftLoaded = true;
         giftisnew = false;
-        Answer(ref cbGiftLoad, AD_State.AD_LOAD_OK);
+        AdAnswers.Once(ref cbGiftLoad, AD_State.AD_LOAD_OK);
     }
 
     public void OnRewardedAdFailedEvent(string err)
@@ -297,7 +289,7 @@ public partial class AdsAdmobMy
         if (!Current) return;
         SdkUtil.logd("ads admobmy gift HandleRewardBasedVideoOpened");
         GiftTryLoad = 0;
-        PostAnswer(cbGiftShow, AD_State.AD_SHOW);
+        AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW);
     }
 
     public void OnRewardedAdReceivedRewardEvent()
@@ -312,27 +304,16 @@ public partial class AdsAdmobMy
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy gift HandleRewardBasedVideoFailToShow=" + err);
-        isGiftLoading = false;
-        isGiftLoaded = false;
         isGiftShowing = false;
-        PostAnswer(cbGiftShow, AD_State.AD_REWARD_FAIL);
-        PostAnswer(cbGiftShow, AD_State.AD_SHOW_FAIL);
-        onGiftClose();
+        ShowEnd.GiftFailed(this);
     }
 
     public void OnRewardedAdDismissedEvent()
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy gift HandleRewardBasedVideoClosed");
-        isGiftLoading = false;
-        isGiftLoaded = false;
         isGiftShowing = false;
-        PostAnswer(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
-        PostAnswer(cbGiftShow, AD_State.AD_CLOSE);
-        onGiftClose();
-        isRewardCom = false;
-        GiftTryLoad = 0;
-        cbGiftShow = null;
+        ShowEnd.GiftClosed(this);
     }
 
     public void OnRewardedAdPaidEvent(int precisionType, string currencyCode, long valueMicros)

@@ -273,20 +273,4 @@ public partial class AdsAdmobMy : AdsBase, IAdsRemoteFloors
         AdsAdmobMyBridge.onRewardReward -= OnRewardedAdReceivedRewardEvent;
         AdsAdmobMyBridge.onRewardPaid -= OnRewardedAdPaidEvent;
     }
-
-    /// <summary>Posts a show answer to the main-thread queue, to be heard at its next pass.</summary>
-    private static void PostAnswer(AdCallBack? cb, AD_State state)
-    {
-        if (cb is null) return;
-        AdsProcessCB.Instance().Enqueue(() => cb(state));
-    }
-
-    /// <summary>Answers a load callback once: cleared before it is called.</summary>
-    private static void Answer(ref AdCallBack? slot, AD_State state)
-    {
-        var cb = slot;
-        if (cb is null) return;
-        slot = null;
-        cb(state);
-    }
 }

@@ -90,8 +90,7 @@ public partial class AdsAdmobMyLow
     public override void hideBanner()
     {
         SdkUtil.logd("ads admobmyLow hideBanner");
-        bannerInfo.isBNShow = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkHidden();
         Bridge?.hideBanner();
     }
 
@@ -99,9 +98,7 @@ public partial class AdsAdmobMyLow
     // puts it back up rather than waiting on a load the plugin will not answer.
     public override void destroyBanner()
     {
-        bannerInfo.isBNLoading = false;
-        bannerInfo.isBNloaded = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkDropped();
         Bridge?.hideBanner();
     }
 

@@ -76,30 +76,9 @@ public partial class AdsAdmobMyLow
 
     private void OnRewardedAdReceivedRewardEvent() => isRewardCom = true;
 
-    private void OnRewardedAdFailedToDisplayEvent(string err)
-    {
-        isGiftLoading = false;
-        isGiftLoaded = false;
-        if (cbGiftShow is not null)
-        {
-            AdAnswers.PostRewardedShowFail(cbGiftShow);
-        }
-        onGiftClose();
-    }
+    private void OnRewardedAdFailedToDisplayEvent(string err) => ShowEnd.GiftFailed(this);
 
-    private void OnRewardedAdDismissedEvent()
-    {
-        isGiftLoading = false;
-        isGiftLoaded = false;
-        if (cbGiftShow is not null)
-        {
-            AdAnswers.PostRewardedEnd(cbGiftShow, isRewardCom);
-        }
-        onGiftClose();
-        isRewardCom = false;
-        GiftTryLoad = 0;
-        cbGiftShow = null;
-    }
+    private void OnRewardedAdDismissedEvent() => ShowEnd.GiftClosed(this);
 
     public override void clearCurrGift()
     {

@@ -213,28 +213,14 @@ public partial class AdsAdmobMyLow : AdsBase
     private void onInterstitialFailedToShow(string err)
     {
         SdkUtil.logd("ads admobmyLow onInterstitialFailedToShow=" + err);
-        isFullLoading = false;
-        isFullLoaded = false;
-        if (cbFullShow is not null)
-        {
-            SdkUtil.logd("ads admobmyLow full InterstitialAdShowFailedEvent 1");
-            AdAnswers.Post(cbFullShow, AD_State.AD_SHOW_FAIL);
-        }
-        onFullClose();
+        if (cbFullShow is not null) SdkUtil.logd("ads admobmyLow full InterstitialAdShowFailedEvent 1");
+        ShowEnd.FullFailed(this);
     }
 
     private void OnInterstitialDismissedEvent()
     {
-        isFullLoading = false;
-        isFullLoaded = false;
-        if (cbFullShow is not null)
-        {
-            SdkUtil.logd("ads admobmyLow full HandleInterstitialClosed");
-            AdAnswers.Post(cbFullShow, AD_State.AD_CLOSE);
-        }
-        onFullClose();
-        FullTryLoad = 0;
-        cbFullShow = null;
+        if (cbFullShow is not null) SdkUtil.logd("ads admobmyLow full HandleInterstitialClosed");
+        ShowEnd.FullClosed(this);
         SdkUtil.logd("ads admobmyLow full HandleInterstitialClosed 1");
     }
 

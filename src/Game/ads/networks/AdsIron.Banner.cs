@@ -119,17 +119,14 @@ public partial class AdsIron
     public override void hideBanner()
     {
         SdkUtil.logd("ads iron hideBanner");
-        bannerInfo.isBNShow = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkHidden();
         Sdk?.HideBanner();
     }
 
     public override void destroyBanner()
     {
         SdkUtil.logd("ads iron destroyBanner");
-        bannerInfo.isBNLoading = false;
-        bannerInfo.isBNloaded = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkDropped();
         posBnCurr = -1;
         Sdk?.DestroyBanner();
     }

@@ -115,16 +115,13 @@ public partial class AdsMyTarget
     public override void hideBanner()
     {
         SdkUtil.logd("ads mytarget hideBanner");
-        bannerInfo.isBNShow = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkHidden();
         Bridge?.hideBanner();
     }
 
     public override void destroyBanner()
     {
-        bannerInfo.isBNLoading = false;
-        bannerInfo.isBNloaded = false;
-        bannerInfo.isBNRealShow = false;
+        bannerInfo.MarkDropped();
         Bridge?.hideBanner();
     }
 }

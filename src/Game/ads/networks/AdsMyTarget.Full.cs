@@ -90,23 +90,9 @@ public partial class AdsMyTarget
 
     private void OnInterstitialDisplayedEvent() => AdAnswers.Post(cbFullShow, AD_State.AD_SHOW);
 
-    private void onInterstitialFailedToShow(string err)
-    {
-        isFullLoading = false;
-        isFullLoaded = false;
-        AdAnswers.Post(cbFullShow, AD_State.AD_SHOW_FAIL);
-        onFullClose();
-    }
+    private void onInterstitialFailedToShow(string err) => ShowEnd.FullFailed(this);
 
-    private void OnInterstitialDismissedEvent()
-    {
-        isFullLoading = false;
-        isFullLoaded = false;
-        AdAnswers.Post(cbFullShow, AD_State.AD_CLOSE);
-        onFullClose();
-        FullTryLoad = 0;
-        cbFullShow = null;
-    }
+    private void OnInterstitialDismissedEvent() => ShowEnd.FullClosed(this);
 
     public override void clearCurrFull()
     {

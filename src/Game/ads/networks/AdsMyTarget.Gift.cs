@@ -89,32 +89,9 @@ public partial class AdsMyTarget
 
     private void OnRewardedAdReceivedRewardEvent() => isRewardCom = true;
 
-    private void OnRewardedAdFailedToDisplayEvent(string err)
-    {
-        isGiftLoading = false;
-        isGiftLoaded = false;
-        if (cbGiftShow is not null)
-        {
-            AdAnswers.Post(cbGiftShow, AD_State.AD_REWARD_FAIL);
-            AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW_FAIL);
-        }
-        onGiftClose();
-    }
+    private void OnRewardedAdFailedToDisplayEvent(string err) => ShowEnd.GiftFailed(this);
 
-    private void OnRewardedAdDismissedEvent()
-    {
-        isGiftLoading = false;
-        isGiftLoaded = false;
-        if (cbGiftShow is not null)
-        {
-            AdAnswers.Post(cbGiftShow, isRewardCom ? AD_State.AD_REWARD_OK : AD_State.AD_REWARD_FAIL);
-            AdAnswers.Post(cbGiftShow, AD_State.AD_CLOSE);
-        }
-        onGiftClose();
-        isRewardCom = false;
-        GiftTryLoad = 0;
-        cbGiftShow = null;
-    }
+    private void OnRewardedAdDismissedEvent() => ShowEnd.GiftClosed(this);
 
     public override void clearCurrGift()
     {

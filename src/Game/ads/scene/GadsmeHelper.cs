@@ -10,7 +10,7 @@ using trovan.sdk;
 
 /// <summary>The wrapper of the second billboard network: it starts the SDK, places its boards and turns a
 /// tap on a board into a click, holding app-open ads back while the advertiser's link opens.</summary>
-public class GadsmeHelper : BaseAdCanvas
+public class GadsmeHelper : BillboardAdCanvas<IPlacementBillboardSdk>
 {
     public bool Gadsme_clicking;
     public int stateClick;
@@ -23,30 +23,14 @@ public class GadsmeHelper : BaseAdCanvas
     public const float ClickSlopPx = 10f;
     public const long ClickMaxMs = 2000;
 
-    private IPlacementBillboardSdk? Sdk => World.Services.Java.Sdk<IPlacementBillboardSdk>();
+    protected override string LogName => "gadsme";
 
     public override void onStart()
     {
         onChangeCamera(AdCanvasHelper.Instance?.mainCam);
         var sdk = Sdk;
         if (sdk is null) return;
-        string consent = Prefs.GetString("mem_iab_tcv2", "");
-        sdk.Start("gadsme", false, consent.Length >= 11 ? consent : "");
-    }
-
-    public override BaseAdCanvasObject? genAd(AdCanvasSize size, Vector3 pos, bool isDisableObj, Vector3 forward, Transform? target, int stateLookat, bool isFloowY)
-    {
-        var b = Place(size, pos, isDisableObj, forward, target, stateLookat, isFloowY);
-        Log.Info("kelsi: adcv gadsme genAd count=" + PoolCount);
-        return b;
-    }
-
-    public override void onShowCmpNative() => Log.Info("kelsi: adcv gadsme onShowCmpiOS");
-
-    public override void onCMPOK(string consent)
-    {
-        Log.Info("kelsi: adcv gadsme onCMPOK=" + consent);
-        Sdk?.SetConsent(consent);
+        sdk.Start("gadsme", false, StoredConsent());
     }
 
     public override void onUpdate()
