@@ -106,7 +106,7 @@ internal static class BasketballScene
         ui.uiCanvas = canvas.GetComponent<CanvasScaler>();
         var bar = UiParts.Rect(play, "TopBar", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
         ui.m_TopBar = bar;
-        ui.scoreTxt = UiParts.Text(bar, "Score", "0", 110, Colour.White, new Vector2(0.5f, 1), new Vector2(300, 140), new Vector2(0, -130), hitsPointer: false);
+        ui.scoreTxt = MenuGamePanels.Score(bar);
         var hearts = new SceneObject[3];
         for (int i = 0; i < 3; i++)
         {
@@ -119,8 +119,7 @@ internal static class BasketballScene
         }
         ui.HeathNow = hearts;
         ui.pauseButton = MenuGamePanels.ExitButton(play);
-        ui.tutorial = UiParts.Rect(play, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        DuelCanvas.Caption(ui.tutorial, "Hint", "TOUCH THE BALL, SWIPE UP", 38, DuelCanvas.HintGold, new Vector2(0.5f, 0.25f), new Vector2(560, 70));
+        ui.tutorial = MenuGamePanels.Hint(play, "Tutorial", "TOUCH THE BALL, SWIPE UP", 0.25f);
         var (setting, resume, replay) = MenuGamePanels.Pause(face);
         ui.Setting = setting.Owner;
         ui.Resume = resume;

@@ -104,7 +104,7 @@ internal static class BranchesScene
         var canvas = safe.Transform.Parent!.Owner;
         var ui = canvas.AddComponent<UIBranchesManager>();
         ui.scoreKeeper = keeper;
-        ui.score = UiParts.Text(safe, "Score", "0", 110, Colour.White, new Vector2(0.5f, 1), new Vector2(300, 140), new Vector2(0, -130), hitsPointer: false);
+        ui.score = MenuGamePanels.Score(safe);
         var start = UiParts.ButtonAt(safe, "TapToStart", "TAP TO START", new Colour(0, 0, 0, 0.01f), new Vector2(0.5f, 0.5f), new Vector2(720, 900), new Vector2(0, -100), 54, captionHitsPointer: false);
         start.OnClick.AddListener(ui.StartGame);
         ui.tapToStart = start.Owner;

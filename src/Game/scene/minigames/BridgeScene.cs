@@ -80,9 +80,8 @@ internal static class BridgeScene
         var canvas = safe.Transform.Parent!.Owner;
         var ui = canvas.AddComponent<UIControlerBrige>();
         ui.uiCanvas = canvas.GetComponent<CanvasScaler>();
-        ui.Pointxt = UiParts.Text(safe, "Score", "0", 110, Colour.White, new Vector2(0.5f, 1), new Vector2(300, 140), new Vector2(0, -130), hitsPointer: false);
-        ui.tutorial = UiParts.Rect(safe, "Tutorial", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        DuelCanvas.Caption(ui.tutorial, "Hint", "HOLD TO BUILD A BRIDGE", 38, DuelCanvas.HintGold, new Vector2(0.5f, 0.3f), new Vector2(560, 70));
+        ui.Pointxt = MenuGamePanels.Score(safe);
+        ui.tutorial = MenuGamePanels.Hint(safe, "Tutorial", "HOLD TO BUILD A BRIDGE", 0.3f);
         ui.seting = MenuGamePanels.ExitButton(safe);
         ui.Pause = MenuGamePanels.PauseButton(safe);
         ui.endGameBntCntrl = MenuGamePanels.End(canvas);

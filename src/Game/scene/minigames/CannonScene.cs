@@ -109,9 +109,8 @@ internal static class CannonScene
         player.joystick = stick;
         ui.Joystick = stick.Owner;
         ui.InGame = UiParts.Rect(play, "InGame", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        ui.Poin = UiParts.Text(ui.InGame, "Score", "0", 110, Colour.White, new Vector2(0.5f, 1), new Vector2(300, 140), new Vector2(0, -130), hitsPointer: false);
-        ui.movegame = UiParts.Rect(play, "MoveHint", Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
-        DuelCanvas.Caption(ui.movegame, "Hint", "HOLD AND DRAG TO DODGE", 38, DuelCanvas.HintGold, new Vector2(0.5f, 0.3f), new Vector2(560, 70));
+        ui.Poin = MenuGamePanels.Score(ui.InGame);
+        ui.movegame = MenuGamePanels.Hint(play, "MoveHint", "HOLD AND DRAG TO DODGE", 0.3f);
         ui.iswaitrevice = UiParts.Text(play, "Countdown", "3", 200, DuelCanvas.HintGold, UiParts.Mid, new Vector2(300, 260), Vector2.Zero, hitsPointer: false);
         ui.OnGame = UiParts.ButtonAt(play, "ButtonPlay", "PLAY", UiParts.Pink, new Vector2(0.5f, 0), new Vector2(420, 130), new Vector2(0, 160), 56, captionHitsPointer: false);
         ui.Setting = MenuGamePanels.ExitButton(play);

@@ -4,7 +4,7 @@ using Engine.Maths;
 using Engine.Ui;
 using static UiParts;
 
-/// <summary>The end and pause panels every menu game carries, built onto the game's own canvas.</summary>
+/// <summary>The panels and play-screen pieces every menu game carries, built onto the game's own canvas.</summary>
 internal static class MenuGamePanels
 {
     private static readonly Colour Dim = new(0.1f, 0.05f, 0.15f, 0.78f);
@@ -28,6 +28,18 @@ internal static class MenuGamePanels
         end.back = ButtonAt(p, "ButtonBack", "MENU", new Colour(0.35f, 0.3f, 0.45f), bottom, new Vector2(300, 90), new Vector2(0, 150), 36, captionHitsPointer: false);
         p.SetActive(false);
         return end;
+    }
+
+    /// <summary>The play screen's score, big at the top.</summary>
+    public static Label Score(SceneObject parent)
+        => Text(parent, "Score", "0", 110, Colour.White, new Vector2(0.5f, 1), new Vector2(300, 140), new Vector2(0, -130), hitsPointer: false);
+
+    /// <summary>A full-screen holder the game shows and hides, with the gold how-to-play hint at a height.</summary>
+    public static SceneObject Hint(SceneObject parent, string name, string text, float height)
+    {
+        var o = Rect(parent, name, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).Owner;
+        DuelCanvas.Caption(o, "Hint", text, 38, DuelCanvas.HintGold, new Vector2(0.5f, height), new Vector2(560, 70));
+        return o;
     }
 
     /// <summary>The play screen's top-left leave button.</summary>
