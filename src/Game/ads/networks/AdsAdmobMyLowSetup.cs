@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace trovan.sdk;
 
 /// <summary>Puts the second AdMob adapter, on the plugin's second object, into a mediation being built
@@ -13,19 +11,8 @@ public static class AdsAdmobMyLowSetup
 
     public static void Add(AdsHelper ads)
     {
-        var w = ads.World;
-        var root = ads.Owner.Transform;
-        if (!AdsAdmobMyLowBridge.Instance)
-        {
-            var b = new SceneObject("AdsAdmobMyLowBridge", w);
-            b.Transform.SetParent(root, false);
-            b.AddComponent<AdsAdmobMyLowBridge>();
-        }
-        var o = new SceneObject("AdsAdmobMyLow", w);
-        o.Transform.SetParent(root, false);
-        var low = o.AddComponent<AdsAdmobMyLow>();
-        low.advhelper = ads;
-        low.adsType = NetworkId;
+        if (!AdsAdmobMyLowBridge.Instance) NetworkObjects.Add<AdsAdmobMyLowBridge>(ads, "AdsAdmobMyLowBridge");
+        var low = NetworkObjects.Adapter<AdsAdmobMyLow>(ads, "AdsAdmobMyLow", NetworkId);
         low.android_app_id = AdsAdmobMySetup.AndroidAppId;
         low.android_bn_id = AndroidBannerId;
         low.android_full_id = AndroidFullId;

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace trovan.sdk;
 
 /// <summary>Puts the AdMob network into a mediation being built: the plugin bridge, the older AdMob
@@ -16,25 +14,12 @@ public static class AdsAdmobMySetup
     public const string AndroidGiftId = "ca-app-pub-5710011001/1500000000";
 
     /// <summary>Adds the network to the mediation; call it while the mediation's scene is being built
-    /// (as the configure step of <see cref="AdsMediationSetup.Build"/>). The objects sit under the
-    /// mediation's, so they live exactly as long as it does, across scene loads included.</summary>
+    /// (as the configure step of <see cref="AdsMediationSetup.Build"/>).</summary>
     public static void Add(AdsHelper ads)
     {
-        var w = ads.World;
-        var root = ads.Owner.Transform;
-        SceneObject Child(string name)
-        {
-            var o = new SceneObject(name, w);
-            o.Transform.SetParent(root, false);
-            return o;
-        }
-        if (!AdsAdmobMyBridge.Instance) Child("AdsAdmobMyBridge").AddComponent<AdsAdmobMyBridge>();
-        var old = Child("AdsAdmob").AddComponent<AdsAdmob>();
-        old.advhelper = ads;
-        old.adsType = 0;
-        var my = Child("AdsAdmobMy").AddComponent<AdsAdmobMy>();
-        my.advhelper = ads;
-        my.adsType = 0;
+        if (!AdsAdmobMyBridge.Instance) NetworkObjects.Add<AdsAdmobMyBridge>(ads, "AdsAdmobMyBridge");
+        var old = NetworkObjects.Adapter<AdsAdmob>(ads, "AdsAdmob", 0);
+        var my = NetworkObjects.Adapter<AdsAdmobMy>(ads, "AdsAdmobMy", 0);
         my.android_app_id = AndroidAppId;
         my.android_bn_id = AndroidBannerId;
         my.android_bncl_id = AndroidBannerCollapseId;

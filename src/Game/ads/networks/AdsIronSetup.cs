@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace trovan.sdk;
 
 /// <summary>Puts the ad-mediation network's adapter into a mediation being built, under network id 3,
@@ -12,11 +10,7 @@ public static class AdsIronSetup
 
     public static void Add(AdsHelper ads)
     {
-        var o = new SceneObject("AdsIron", ads.World);
-        o.Transform.SetParent(ads.Owner.Transform, false);
-        var iron = o.AddComponent<AdsIron>();
-        iron.advhelper = ads;
-        iron.adsType = NetworkId;
+        var iron = NetworkObjects.Adapter<AdsIron>(ads, "AdsIron", NetworkId);
         iron.android_app_id = AndroidAppKey;
         ads.adsIron = iron;
     }

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace trovan.sdk;
 
 /// <summary>Puts the myTarget network into a mediation being built: its plugin bridge and its adapter
@@ -14,20 +12,9 @@ public static class AdsMyTargetSetup
 
     public static void Add(AdsHelper ads)
     {
-        var w = ads.World;
-        var root = ads.Owner.Transform;
-        SceneObject Child(string name)
-        {
-            var c = new SceneObject(name, w);
-            c.Transform.SetParent(root, false);
-            return c;
-        }
-        if (!AdsMyTargetBridge.Instance) Child("AdsMyTargetBridge").AddComponent<AdsMyTargetBridge>();
-        if (!AdsMyYandexBridge.Instance) Child("AdsMyYandexBridge").AddComponent<AdsMyYandexBridge>();
-        var o = Child("AdsMyTarget");
-        var my = o.AddComponent<AdsMyTarget>();
-        my.advhelper = ads;
-        my.adsType = NetworkId;
+        if (!AdsMyTargetBridge.Instance) NetworkObjects.Add<AdsMyTargetBridge>(ads, "AdsMyTargetBridge");
+        if (!AdsMyYandexBridge.Instance) NetworkObjects.Add<AdsMyYandexBridge>(ads, "AdsMyYandexBridge");
+        var my = NetworkObjects.Adapter<AdsMyTarget>(ads, "AdsMyTarget", NetworkId);
         my.android_bn_id = AndroidBannerId;
         my.android_full_id = AndroidFullId;
         my.android_gift_id = AndroidGiftId;

@@ -1,5 +1,3 @@
-using Engine.Core;
-
 namespace trovan.sdk;
 
 /// <summary>Puts the networks this build does not carry into a mediation being built, each under its
@@ -12,15 +10,7 @@ public static class InertAdsSetup
 
     public static void Add(AdsHelper ads)
     {
-        T Child<T>(string name, int id) where T : AdsBase, new()
-        {
-            var o = new SceneObject(name, ads.World);
-            o.Transform.SetParent(ads.Owner.Transform, false);
-            var a = o.AddComponent<T>();
-            a.advhelper = ads;
-            a.adsType = id;
-            return a;
-        }
+        T Child<T>(string name, int id) where T : AdsBase, new() => NetworkObjects.Adapter<T>(ads, name, id);
         ads.adsFb = Child<AdsFB>("AdsFB", 1);
         ads.adsNet2 = Child<AdsNet2>("AdsNet2", 2);
         ads.adsApplovinMax = Child<AdsMax>("AdsMax", 6);
