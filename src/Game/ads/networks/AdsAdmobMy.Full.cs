@@ -155,14 +155,14 @@ public partial class AdsAdmobMy
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy full onInterstitialFailedToShow=" + err);
-        ShowEnd.FullFailed(this);
+        FullScreenShow.FullFailed(this);
     }
 
     public void OnInterstitialDismissedEvent()
     {
         if (!Current) return;
         SdkUtil.logd("ads admobmy full OnInterstitialDismissedEvent");
-        ShowEnd.FullClosed(this);
+        FullScreenShow.FullClosed(this);
     }
 
     public void OnInterstitialAdPaidEvent(int precisionType, string currencyCode, long valueMicros)
@@ -305,7 +305,7 @@ public partial class AdsAdmobMy
         if (!Current) return;
         SdkUtil.logd("ads admobmy gift HandleRewardBasedVideoFailToShow=" + err);
         isGiftShowing = false;
-        ShowEnd.GiftFailed(this);
+        FullScreenShow.GiftFailed(this);
     }
 
     public void OnRewardedAdDismissedEvent()
@@ -313,7 +313,7 @@ public partial class AdsAdmobMy
         if (!Current) return;
         SdkUtil.logd("ads admobmy gift HandleRewardBasedVideoClosed");
         isGiftShowing = false;
-        ShowEnd.GiftClosed(this);
+        FullScreenShow.GiftClosed(this);
     }
 
     public void OnRewardedAdPaidEvent(int precisionType, string currencyCode, long valueMicros)

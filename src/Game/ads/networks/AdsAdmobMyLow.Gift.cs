@@ -61,31 +61,18 @@ public partial class AdsAdmobMyLow
     public override bool showGift(AdCallBack? cb)
     {
         SdkUtil.logd("ads admobmyLow showGift");
-        cbGiftShow = null;
-        if (getGiftLoaded() < 1) return false;
-        cbGiftShow = cb;
-        Bridge?.showGift();
-        return true;
+        return FullScreenShow.StartGift(this, cb, () => Bridge?.showGift());
     }
 
-    private void OnRewardedAdDisplayedEvent()
-    {
-        GiftTryLoad = 0;
-        AdAnswers.Post(cbGiftShow, AD_State.AD_SHOW);
-    }
+    private void OnRewardedAdDisplayedEvent() => FullScreenShow.GiftShown(this);
 
     private void OnRewardedAdReceivedRewardEvent() => isRewardCom = true;
 
-    private void OnRewardedAdFailedToDisplayEvent(string err) => ShowEnd.GiftFailed(this);
+    private void OnRewardedAdFailedToDisplayEvent(string err) => FullScreenShow.GiftFailed(this);
 
-    private void OnRewardedAdDismissedEvent() => ShowEnd.GiftClosed(this);
+    private void OnRewardedAdDismissedEvent() => FullScreenShow.GiftClosed(this);
 
-    public override void clearCurrGift()
-    {
-        if (getGiftLoaded() != 1) return;
-        Bridge?.clearCurrGift();
-        isGiftLoaded = false;
-    }
+    public override void clearCurrGift() => FullScreenShow.ClearGift(this, () => Bridge?.clearCurrGift());
 
     private void OnRewardedAdPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
         FIRhelper.logEventAdsPaidAdmob(2, giftId, precisionType, currencyCode, valueMicros);

@@ -195,13 +195,11 @@ public partial class AdsAdmobMyLow : AdsBase
     public override bool showFull(AdCallBack? cb)
     {
         SdkUtil.logd("ads admobmyLow showFull type=" + adsType);
-        cbFullShow = null;
-        if (getFullLoaded() < 1) return false;
-        SdkUtil.logd("ads admobmyLow showFull type=" + adsType);
-        FullTryLoad = 0;
-        cbFullShow = cb;
-        Bridge?.showFull();
-        return true;
+        return FullScreenShow.StartFull(this, cb, () =>
+        {
+            SdkUtil.logd("ads admobmyLow showFull type=" + adsType);
+            Bridge?.showFull();
+        });
     }
 
     private void OnInterstitialDisplayedEvent()
@@ -214,22 +212,17 @@ public partial class AdsAdmobMyLow : AdsBase
     {
         SdkUtil.logd("ads admobmyLow onInterstitialFailedToShow=" + err);
         if (cbFullShow is not null) SdkUtil.logd("ads admobmyLow full InterstitialAdShowFailedEvent 1");
-        ShowEnd.FullFailed(this);
+        FullScreenShow.FullFailed(this);
     }
 
     private void OnInterstitialDismissedEvent()
     {
         if (cbFullShow is not null) SdkUtil.logd("ads admobmyLow full HandleInterstitialClosed");
-        ShowEnd.FullClosed(this);
+        FullScreenShow.FullClosed(this);
         SdkUtil.logd("ads admobmyLow full HandleInterstitialClosed 1");
     }
 
-    public override void clearCurrFull()
-    {
-        if (getFullLoaded() != 1) return;
-        Bridge?.clearCurrFull();
-        isFullLoaded = false;
-    }
+    public override void clearCurrFull() => FullScreenShow.ClearFull(this, () => Bridge?.clearCurrFull());
 
     private void OnInterstitialAdPaidEvent(int precisionType, string currencyCode, long valueMicros) =>
         FIRhelper.logEventAdsPaidAdmob(1, loadedFullId ?? fullId, precisionType, currencyCode, valueMicros);

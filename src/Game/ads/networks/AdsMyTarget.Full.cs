@@ -79,25 +79,18 @@ public partial class AdsMyTarget
     public override bool showFull(AdCallBack? cb)
     {
         SdkUtil.logd("ads mytarget showFull type=" + adsType);
-        cbFullShow = null;
-        if (getFullLoaded() < 1) return false;
-        SdkUtil.logd("ads mytarget showFull type=" + adsType);
-        FullTryLoad = 0;
-        cbFullShow = cb;
-        Bridge?.showFull();
-        return true;
+        return FullScreenShow.StartFull(this, cb, () =>
+        {
+            SdkUtil.logd("ads mytarget showFull type=" + adsType);
+            Bridge?.showFull();
+        });
     }
 
     private void OnInterstitialDisplayedEvent() => AdAnswers.Post(cbFullShow, AD_State.AD_SHOW);
 
-    private void onInterstitialFailedToShow(string err) => ShowEnd.FullFailed(this);
+    private void onInterstitialFailedToShow(string err) => FullScreenShow.FullFailed(this);
 
-    private void OnInterstitialDismissedEvent() => ShowEnd.FullClosed(this);
+    private void OnInterstitialDismissedEvent() => FullScreenShow.FullClosed(this);
 
-    public override void clearCurrFull()
-    {
-        if (getFullLoaded() != 1) return;
-        Bridge?.clearCurrFull();
-        isFullLoaded = false;
-    }
+    public override void clearCurrFull() => FullScreenShow.ClearFull(this, () => Bridge?.clearCurrFull());
 }
