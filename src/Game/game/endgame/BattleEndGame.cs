@@ -115,6 +115,13 @@ public class BattleEndGame : Component
         (miniGameControler ?? MiniGameControler.Instance)?.ShowMiniGame(World.Random.Range(0, 4));
     }
 
+    /// <summary>Plates laid a frame; 0 lays the whole runway in the arena's first frame. The runway lies
+    /// beyond the track's end, so a new level lays it over the frames after its build, not in one of them.</summary>
+    public int platesPerFrame = 25;
+
+    private Colour[] plateRamp = Array.Empty<Colour>();
+    private int plateStep;
+
     private void BuildPlates(int goldBonusValue)
     {
         var ramp = new Colour[PlateCount + 1];
@@ -126,27 +133,43 @@ public class BattleEndGame : Component
                 color1.B + (color2.B - color1.B) * k, color1.A + (color2.A - color1.A) * k);
             f += 0.04f;
         }
+        plateRamp = ramp;
+        plateStep = goldBonusValue / 10;
         listPlane.Clear();
-        if (planeScore is not null && GroupPlaneScore is not null)
-        {
-            int step = goldBonusValue / 10;
-            for (int i = 0; i < PlateCount; i++)
-            {
-                var o = Objects.Instantiate(planeScore, GroupPlaneScore);
-                o.Transform.LocalPosition = new Vector3(-25.9f, -0.1f, 110 + 10 * i);
-                var plate = o.GetComponent<PlaneScore>()!;
-                plate.index = i;
-                plate.SetScore(i * step);
-                plate.Init(this, ramp[i]);
-                o.SetActive(false);
-                listPlane.Add(plate);
-            }
-        }
+        if (platesPerFrame > 0) StartRoutine(LayPlatesOverFrames());
+        else LayPlates(PlateCount);
         if (visibleWall is not null)
         {
             var w = Objects.Instantiate(visibleWall, Transform);
             w.Transform.LocalPosition = new Vector3(0, 0, 2105);
         }
+    }
+
+    /// <summary>Lays whatever plates are still to come, for a fight that needs the whole runway now.</summary>
+    public void EnsurePlates() => LayPlates(PlateCount);
+
+    private IEnumerator LayPlatesOverFrames()
+    {
+        while (LayPlates(platesPerFrame)) yield return null;
+    }
+
+    /// <summary>Lays up to count more plates; true while some are still to come.</summary>
+    private bool LayPlates(int count)
+    {
+        if (planeScore is null || GroupPlaneScore is null) return false;
+        for (; count > 0 && listPlane.Count < PlateCount; count--)
+        {
+            int i = listPlane.Count;
+            var o = Objects.Instantiate(planeScore, GroupPlaneScore);
+            o.Transform.LocalPosition = new Vector3(-25.9f, -0.1f, 110 + 10 * i);
+            var plate = o.GetComponent<PlaneScore>()!;
+            plate.index = i;
+            plate.SetScore(i * plateStep);
+            plate.Init(this, plateRamp[i]);
+            o.SetActive(false);
+            listPlane.Add(plate);
+        }
+        return listPlane.Count < PlateCount;
     }
 
     /// <summary>The upgrade hints after lost fights, and the choice of this level's boss.</summary>
@@ -262,6 +285,7 @@ public class BattleEndGame : Component
         PetLink.petspeed = 0;
         var cam = CameraFollow.Instance;
         if (cam is not null) cam.folowncamera = Folowncamera.EndGame;
+        EnsurePlates();
         OnBattle();
         yield return new WaitSeconds(1.5f);
         battleState = BattleState.Battle;
@@ -413,6 +437,7 @@ public class BattleEndGame : Component
     private void Launch(EnemyManager boss)
     {
         LaunchCount++;
+        EnsurePlates();
         powerPos = FightFormulas.PowerPos(PrefsUtil.LevelGoldBonus, listPlane.Count);
         p = powerPos < listPlane.Count ? listPlane[powerPos].Transform.Position : boss.Transform.Position;
         foreach (var rb in boss.rigidbodies) rb.IsKinematic = false;
