@@ -78,14 +78,7 @@ public class PowerSpinTests
     {
         var (s, spin) = Run(80);
         using var _ = s;
-        Obstacle wall;
-        using (s.World.Build())
-        {
-            var o = new SceneObject("Ahead", s.World);
-            o.Transform.Position = new Vector3(0, 0, 12);
-            TrackPieces.Build(o, new SceneLook(), new TrackPiece(PieceKind.Obstacle, 0, 0) { Look = ObstacleLook.Wall, Width = 6 });
-            wall = o.GetComponentInChildren<Obstacle>()!;
-        }
+        var wall = PieceRun.Place(s.World, "Ahead", new TrackPiece(PieceKind.Obstacle, 0, 0) { Look = ObstacleLook.Wall, Width = 6 }, 12).GetComponentInChildren<Obstacle>()!;
         s.Press(PowerButton);
         Assert.True(s.RunUntil(() => s.Player.Transform.Position.Z > 14, 2));
         Assert.True(wall.IsBroken);

@@ -33,12 +33,7 @@ public class GateTests
                     a.adsIron = Net;
                 });
             });
-            using (S.World.Build())
-            {
-                Piece = new SceneObject("Gate", S.World);
-                Piece.Transform.Position = new Vector3(0, 0, 30);
-                TrackPieces.Build(Piece, new SceneLook(), piece);
-            }
+            Piece = PieceRun.Place(S.World, "Gate", piece, 30);
             S.Run(9f);
             Net.loadFull(null);
             S.Run(1f);

@@ -21,33 +21,18 @@ public class HazardTests
         public void Dispose() { }
     }
 
-    /// <summary>The shipped scene with one piece built across the start of the track and her body shape set.</summary>
-    private sealed class HazardRun : IDisposable
+    /// <summary>A hazard piece's run, hearing the clips played.</summary>
+    private sealed class HazardRun : PieceRun
     {
-        public readonly RunnerScenario S;
-        public readonly SceneObject Piece;
-        public readonly HeardBackend Audio = new();
+        public readonly HeardBackend Audio;
 
-        public HazardRun(TrackPiece piece, float shape, int level = 1, float at = 6)
-        {
-            S = new RunnerScenario(level: level);
-            S.World.Services.Audio.UseBackend(Audio);
-            using (S.World.Build())
-            {
-                Piece = new SceneObject("Hazard", S.World);
-                Piece.Transform.Position = new Vector3(0, 0, at);
-                TrackPieces.Build(Piece, new SceneLook(), piece);
-            }
-            S.Step();
-            S.Shape.blenshape = shape;
-            S.Press("Canvas/PanelMenu/ButtonPlay");
-        }
+        public HazardRun(TrackPiece piece, float shape, int level = 1, float at = 6) : this(new HeardBackend(), piece, shape, level, at) { }
 
-        public bool Dead => S.Manager.gameStates == GameStates.Endgame;
+        private HazardRun(HeardBackend audio, TrackPiece piece, float shape, int level, float at) : base(piece, shape, level, at, "Hazard", audio) => Audio = audio;
+
         public bool Logged(string e) => S.AnalyticsEvents.Contains(e);
         public void RunTo(float z) => S.RunUntil(() => S.Player.Transform.Position.Z >= z || Dead, 5);
         public bool PiecesLoose => Piece.GetComponentsInChildren<Rigidbody>().Any(b => !b.IsKinematic);
-        public void Dispose() => S.Dispose();
     }
 
     [Fact]

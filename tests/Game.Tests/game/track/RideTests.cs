@@ -7,30 +7,13 @@ namespace Game.Tests.game;
 /// flights, path zones and water, and the animation events that end them.</summary>
 public class RideTests
 {
-    /// <summary>The shipped scene with one ride built just ahead of her start, and her body shape set.</summary>
-    private sealed class RideRun : IDisposable
+    /// <summary>A ride's run, the ride just ahead of her start.</summary>
+    private sealed class RideRun : PieceRun
     {
-        public readonly RunnerScenario S;
-        public readonly SceneObject Piece;
-
-        public RideRun(TrackPiece piece, float shape = 0, float at = 6)
-        {
-            S = new RunnerScenario();
-            using (S.World.Build())
-            {
-                Piece = new SceneObject("Ride", S.World);
-                Piece.Transform.Position = new Vector3(0, 0, at);
-                TrackPieces.Build(Piece, new SceneLook(), piece);
-            }
-            S.Step();
-            S.Shape.blenshape = shape;
-            S.Press("Canvas/PanelMenu/ButtonPlay");
-        }
+        public RideRun(TrackPiece piece, float shape = 0, float at = 6) : base(piece, shape, 1, at, "Ride") { }
 
         public Transform Her => S.Player.Transform;
-        public bool Dead => S.Manager.gameStates == GameStates.Endgame;
         public string State => S.Player.playerAnimation!.State;
-        public void Dispose() => S.Dispose();
     }
 
     /// <summary>Plays a level of the shipped scene to the end of its track, keeping her to the lane the course asks for.</summary>
