@@ -49,7 +49,7 @@ public class BK_GameManager : Component
     public void OnInitialized(int id)
     {
         Transform.Rotation = Engine.Maths.MathX.Euler(0, 55, 0);
-        if (positionsByEnviroment.Length > 0) Transform.LocalPosition = positionsByEnviroment[MiniGameIndex.Wrap(id, positionsByEnviroment.Length)];
+        MiniGameIndex.Place(Transform, id, positionsByEnviroment);
         blowItem?.OnInitialized();
         charCtr?.OnInitialized();
         Ui?.OnInitialized();

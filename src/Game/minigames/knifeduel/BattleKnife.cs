@@ -28,8 +28,7 @@ namespace BK
 
         public void Initialize(int indexEnviroment, SceneObject who)
         {
-            if (positionByEnviroments.Length > 0) Transform.LocalPosition = positionByEnviroments[MiniGameIndex.Wrap(indexEnviroment, positionByEnviroments.Length)];
-            if (eulerByEnviroments.Length > 0) Transform.LocalEulerAngles = eulerByEnviroments[MiniGameIndex.Wrap(indexEnviroment, eulerByEnviroments.Length)];
+            MiniGameIndex.Place(Transform, indexEnviroment, positionByEnviroments, eulerByEnviroments);
             player = who.AddComponent<BKPlayer>();
             if (who.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
             who.Transform.SetParent(Transform, true);

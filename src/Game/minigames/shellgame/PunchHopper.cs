@@ -36,8 +36,7 @@ namespace PH
         public void Initialize(int index, Transform who)
         {
             gameState = 0;
-            if (positionByEnviroments.Length > 0) Transform.LocalPosition = positionByEnviroments[MiniGameIndex.Wrap(index, positionByEnviroments.Length)];
-            if (eulerByEnviroments.Length > 0) Transform.LocalEulerAngles = eulerByEnviroments[MiniGameIndex.Wrap(index, eulerByEnviroments.Length)];
+            MiniGameIndex.Place(Transform, index, positionByEnviroments, eulerByEnviroments);
             player = who.Owner.AddComponent<PHCharacter>();
             player.Initialize();
             if (who.Owner.GetComponent<Collider>() is { } own) own.Enabled = false;

@@ -40,8 +40,7 @@ public class SlapControl : Component
     public void Initialize(int index, SceneObject who)
     {
         SpinSlap?.Owner.SetActive(false);
-        if (positionByEnviroments.Length > 0) Transform.LocalPosition = positionByEnviroments[MiniGameIndex.Wrap(index, positionByEnviroments.Length)];
-        if (eulerByEnviroments.Length > 0) Transform.LocalEulerAngles = eulerByEnviroments[MiniGameIndex.Wrap(index, eulerByEnviroments.Length)];
+        MiniGameIndex.Place(Transform, index, positionByEnviroments, eulerByEnviroments);
 
         player = who.AddComponent<SlapEnemyManager>();
         var animator = who.GetComponentInChildren<Animator>(true);
