@@ -5,7 +5,7 @@ using Engine.Rendering;
 using TestKit;
 using trovan.sdk;
 
-namespace Desktop.Tests;
+namespace Desktop.Menu.Tests;
 
 /// <summary>The kit's house app-open ad popups and the development build's ad simulator as the window draws them.</summary>
 [Collection(Serial.Name)]
@@ -33,7 +33,7 @@ public class HouseAdsScreenshotTests : IDisposable
     public void The_house_ads_show_their_picture_with_a_close_button_clear_of_it_and_the_simulator_covers_the_game()
     {
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
         world.Services.Device.DevelopmentBuild = true;
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
