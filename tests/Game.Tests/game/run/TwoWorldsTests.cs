@@ -5,8 +5,9 @@ using static Game.Tests.game.endgame.EndgameRig;
 
 namespace Game.Tests.game;
 
-/// <summary>Two shipped scenes stepped at the same time on two threads, frame for frame: each plays its
-/// own level, and what the game reads through its statics is always its own world's.</summary>
+/// <summary>Two shipped scenes stepped at the same time on two threads, frame for frame: each plays the
+/// first level through to its end (one wins it, the other loses the boss fight), and what the game reads
+/// through its statics is always its own world's.</summary>
 public class TwoWorldsTests
 {
     /// <summary>Every frame, asks the game's statics what they hold and notes any object of another world;
@@ -16,6 +17,8 @@ public class TwoWorldsTests
         public Barrier? Lockstep;
         public readonly List<string> Foreign = new();
         public int Frames;
+        /// <summary>The frame on which the other world failed to come to the barrier in time, if it did.</summary>
+        public int? StalledAt;
 
         protected override void OnFrame()
         {
@@ -32,7 +35,13 @@ public class TwoWorldsTests
             Check("AdsHelper", AdsHelper.Instance);
             foreach (var t in TrackTemplates.MakeUpModels.Concat(TrackTemplates.FruitModels))
                 if (!ReferenceEquals(World.Services.Resources.LoadTemplate(t.Path), t)) Foreign.Add("model " + t.Path);
-            Lockstep?.SignalAndWait(TimeSpan.FromSeconds(10));
+            // The engine swallows a frame's exceptions, so a stalled partner is noted for the test to fail on;
+            // this world then steps on alone rather than wait out every later frame.
+            if (Lockstep is not null && !Lockstep.SignalAndWait(TimeSpan.FromSeconds(10)))
+            {
+                StalledAt = Frames;
+                Lockstep = null;
+            }
         }
 
         private void Check(string name, Component? c)
@@ -50,13 +59,19 @@ public class TwoWorldsTests
         return w;
     }
 
-    /// <summary>The whole first level, won.</summary>
-    private static void Win(RunnerScenario s)
+    /// <summary>The first level's track, steered through its pickups as far as its last stretch.</summary>
+    private static void RunTrack(RunnerScenario s)
     {
         s.Press(Play);
         WholeLevelTests.SteerTo(s, -3);
-        Assert.True(s.RunUntil(() => s.Player.Transform.Position.Z >= 97, 10));
+        Assert.True(s.RunUntil(() => s.Player.Transform.Position.Z >= 97, 10), "never got halfway");
         WholeLevelTests.SteerTo(s, 4);
+    }
+
+    /// <summary>The whole first level, won on the bonus stage.</summary>
+    private static void Win(RunnerScenario s)
+    {
+        RunTrack(s);
         Assert.True(s.RunUntil(() => s.World.FindOne<CheckMoveEndGame>()!.Forked || s.Manager.gameStates == GameStates.Endgame, 30), "never reached the end");
         Assert.True(s.RunUntil(() => s.IsShowing("Canvas/PanelSpin"), 20), "the spin panel never opened");
         s.World.FindOne<Spin>()!.currentPoint = 60;
@@ -67,22 +82,22 @@ public class TwoWorldsTests
         LeavePrize(s);
     }
 
-    /// <summary>A run lost a second in, then the menu again, idling while the other world plays on.</summary>
-    private static void Lose(RunnerScenario s, Func<bool> otherDone)
+    /// <summary>The whole first level run, reaching its end with an empty look bar, so the boss fight
+    /// comes; no taps, so the boss wins it.</summary>
+    private static void LoseAtTheBoss(RunnerScenario s)
     {
-        s.Press(Play);
-        s.Run(1f);
-        s.Player.PlayerDie();
-        Assert.True(s.RunUntilShowing("Canvas/PanelLose", 5), "the lose panel never opened");
-        s.Press("Canvas/PanelLose/ButtonContinue");
-        while (!otherDone()) s.Step();
+        RunTrack(s);
+        Assert.True(s.RunUntil(() => { s.Bar.color = 0; return Fight(s).battleState == BattleState.Battle; }, 30), "the fight never started");
+        Assert.True(s.RunUntil(() => s.IsShowing(Prize), 30), "the prize panel never opened");
+        Assert.Equal("DEFEAT", s.UiText("Canvas/PanelPrize/Title"));
+        s.Press(PrizeGetIt);
+        LeavePrize(s);
     }
 
     [Fact]
     public void Two_levels_played_at_once_on_two_threads_keep_to_their_own_worlds()
     {
         using var lockstep = new Barrier(2);
-        var winnerDone = new ManualResetEventSlim();
         OwnWorldWatch? winWatch = null, loseWatch = null;
         string? winLevel = null, loseLevel = null;
         IReadOnlyList<string> winEvents = Array.Empty<string>(), loseEvents = Array.Empty<string>();
@@ -100,8 +115,7 @@ public class TwoWorldsTests
         {
             using var s = new RunnerScenario(seed: 11);
             winWatch = Watch(s, lockstep);
-            try { Win(s); }
-            finally { winnerDone.Set(); }
+            Win(s);
             winLevel = s.UiText("Canvas/PanelMenu/TextLevel");
             winEvents = s.AnalyticsEvents.ToArray();
             winStored = s.Prefs.GetInt("game_res_lv_normal", 1);
@@ -110,7 +124,7 @@ public class TwoWorldsTests
         {
             using var s = new RunnerScenario(seed: 22);
             loseWatch = Watch(s, lockstep);
-            Lose(s, () => winnerDone.IsSet);
+            LoseAtTheBoss(s);
             loseLevel = s.UiText("Canvas/PanelMenu/TextLevel");
             loseEvents = s.AnalyticsEvents.ToArray();
             loseStored = s.Prefs.GetInt("game_res_lv_normal", 1);
@@ -121,15 +135,19 @@ public class TwoWorldsTests
         Assert.Null(errors[0]);
         Assert.Null(errors[1]);
 
-        Assert.Empty(winWatch!.Foreign);
-        Assert.Empty(loseWatch!.Foreign);
+        Assert.True(winWatch!.StalledAt is null && loseWatch!.StalledAt is null,
+            $"a world waited more than 10 s for the other's frame (winner at frame {winWatch.StalledAt}, loser at {loseWatch!.StalledAt})");
+        Assert.Empty(winWatch.Foreign);
+        Assert.Empty(loseWatch.Foreign);
         Assert.True(winWatch.Frames > 1000 && loseWatch.Frames > 1000, $"frames {winWatch.Frames} / {loseWatch.Frames}");
 
         Assert.Equal(("Level 2", 2), (winLevel, winStored));
         Assert.Equal(("Level 1", 1), (loseLevel, loseStored));
         Assert.Contains("level_001_win_bonus", winEvents);
         Assert.DoesNotContain("level_001_dead", winEvents);
-        Assert.Contains("level_001_dead", loseEvents);
+        Assert.DoesNotContain("level_001_lose_Boss", winEvents);
+        Assert.Contains("level_001_lose_Boss", loseEvents);
         Assert.DoesNotContain("level_001_win_bonus", loseEvents);
+        Assert.DoesNotContain("level_001_win", loseEvents);
     }
 }
