@@ -5,7 +5,7 @@ using Engine.Maths;
 using Engine.Ui;
 using TestKit;
 
-namespace Desktop.Tests;
+namespace Desktop.Run.Tests;
 
 /// <summary>An audio ad in a real window: its logo (or banner) in the game's rectangle during a run, on
 /// the lose and prize panels and back in the menu, never over anything the player presses.</summary>
@@ -40,12 +40,15 @@ public class AudioAdWindowTests : IDisposable
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "scene-ads.json"), "{ \"AudioFill\": 1, \"AudioLoadMs\": 100, \"ActivationMs\": 50, \"AudioPlayMs\": 60000 }");
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = dir });
-        using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
+        using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
         // One interstitial was seen in an earlier session, so audio ads may play.
         world.Prefs.SetInt("count_full_4_point", 1);
         world.Prefs.SetString("cf_list_adaudio", rotation);
-        Launcher.BuildScene(world, false);
+        // The phone's delays go by the frames, as in a headless run, so the panels' interstitials come at the
+        // same frames however busy the machine is.
+        Assert.True(AppOptions.TryParse(new[] { "--headless" }, out var stepped, out _));
+        Launcher.BuildScene(world, false, stepped);
         for (int i = 0; i < 60; i++) host.Frame(world);
         Assert.True(FramesUntil(host, world, () => world.FindAll<Button>().Any(b => b.Owner.Name == "ButtonPlay" && b.IsActiveAndEnabled)
             && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }, 3000), "the menu never came");
