@@ -14,6 +14,12 @@ public sealed class MeshGeometry
     public int VertexCount => Positions.Count;
     public int TriangleCount => Indices.Count / 3;
 
+    /// <summary>Empties it, keeping the room its lists have grown to.</summary>
+    public void Clear()
+    {
+        Positions.Clear(); Normals.Clear(); Uvs.Clear(); Indices.Clear();
+    }
+
     private int Vertex(Vector3 p, Vector3 n, Vector2 uv)
     {
         Positions.Add(p); Normals.Add(n); Uvs.Add(uv);

@@ -47,6 +47,19 @@ internal sealed class StaticBatcher : IDisposable
             }
         }
 
+        /// <summary>Makes a dropped group a fresh one for other pieces, keeping the room its lists have.</summary>
+        internal void Reuse(Transform? parent, Material? material, int layer)
+        {
+            Release();
+            Parent = parent; Material = material; Layer = layer;
+            Members.Clear();
+            ShapeVersions.Clear();
+            ParentVersion = 0;
+            LocalBounds = default;
+            Dirty = true; Degenerate = false;
+            boundsVersion = int.MinValue;
+        }
+
         public void Release()
         {
             foreach (var m in Meshes) Raylib.UnloadMesh(m);
@@ -71,11 +84,17 @@ internal sealed class StaticBatcher : IDisposable
     private Dictionary<Key, Group> spareGroups = new();
     private readonly Dictionary<Key, List<MeshRenderer>> next = new();
     private readonly Stack<List<MeshRenderer>> freeMemberLists = new();
+    // Groups of pieces gone (a track taken down), handed to the pieces that come next.
+    private readonly Stack<Group> spareGroupObjects = new();
+    private const int SpareGroupsKept = 256;
     private readonly List<Group> list = new();
     private int seenStructure = int.MinValue;
 
     private readonly double budgetMs;
     private readonly HashSet<MeshRenderer> waiting = new();
+    // Geometry of finished merges, emptied but with its room kept: a new track's merges then grow no lists.
+    private readonly Stack<MeshGeometry> spareGeometry = new();
+    private const int SpareGeometryKept = 4;
     private readonly System.Diagnostics.Stopwatch clock = new();
 
     /// <param name="upload">False keeps the work on the CPU, for tests without a window.</param>
@@ -165,11 +184,17 @@ internal sealed class StaticBatcher : IDisposable
                 groups.Remove(key);
                 continue;
             }
-            var g = new Group { Parent = key.Parent as Transform, Material = key.Material as Material, Layer = key.Layer };
+            var g = spareGroupObjects.TryPop(out var spare) ? spare : new Group();
+            g.Reuse(key.Parent as Transform, key.Material as Material, key.Layer);
             g.Members.AddRange(members);
             kept[key] = g;
         }
-        foreach (var g in groups.Values) { g.Release(); Built.Remove(g); }
+        foreach (var g in groups.Values)
+        {
+            g.Release();
+            Built.Remove(g);
+            if (spareGroupObjects.Count < SpareGroupsKept) spareGroupObjects.Push(g);
+        }
         groups.Clear();
         spareGroups = groups;
         groups = kept;
@@ -192,7 +217,8 @@ internal sealed class StaticBatcher : IDisposable
         g.Release();
         g.ShapeVersions.Clear();
         g.ParentVersion = g.Parent?.Version ?? 0;
-        g.MemberVersions = new int[g.Members.Count];
+        // Arrays are kept from one merge of the group to the next; only the first Members.Count count.
+        if (g.MemberVersions.Length < g.Members.Count) g.MemberVersions = new int[g.Members.Count];
         var inverse = Matrix4x4.Identity;
         g.Degenerate = g.Parent is not null && !Matrix4x4.Invert(g.Parent.LocalToWorld, out inverse);
         for (int i = 0; i < g.Members.Count; i++)
@@ -202,7 +228,7 @@ internal sealed class StaticBatcher : IDisposable
         }
         // A parent scaled to nothing has no space to build in; try again once it has.
         if (g.Degenerate) { g.Dirty = false; return; }
-        g.Relative = new Matrix4x4[g.Members.Count];
+        if (g.Relative.Length < g.Members.Count) g.Relative = new Matrix4x4[g.Members.Count];
         Bounds? bounds = null;
         for (int i = 0; i < g.Members.Count; i++)
         {
@@ -233,28 +259,39 @@ internal sealed class StaticBatcher : IDisposable
         if (g.CurrentCoarse is { VertexCount: > 0 }) g.DoneCoarse.Add(g.CurrentCoarse);
         if (upload)
         {
-            foreach (var geo in g.Done) g.Meshes.Add(GpuMesh.Upload(geo));
-            foreach (var geo in g.DoneCoarse) g.CoarseMeshes.Add(GpuMesh.Upload(geo));
+            foreach (var geo in g.Done) { g.Meshes.Add(GpuMesh.Upload(geo)); Recycle(geo); }
+            foreach (var geo in g.DoneCoarse) { g.CoarseMeshes.Add(GpuMesh.Upload(geo)); Recycle(geo); }
         }
         else Built[g] = new List<MeshGeometry>(g.Done);
         g.Current = g.CurrentCoarse = null;
         g.Done.Clear();
         g.DoneCoarse.Clear();
-        g.Relative = Array.Empty<Matrix4x4>();
         g.MergedUpTo = -1;
         g.Dirty = false;
     }
 
-    private static MeshGeometry Add(MeshGeometry? current, List<MeshGeometry> done, MeshGeometry shape, in Matrix4x4 at)
+    private MeshGeometry Add(MeshGeometry? current, List<MeshGeometry> done, MeshGeometry shape, in Matrix4x4 at)
     {
-        current ??= new MeshGeometry();
-        if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { done.Add(current); current = new MeshGeometry(); }
+        current ??= Spare();
+        if (current.VertexCount + shape.VertexCount > GpuMesh.MaxVertices) { done.Add(current); current = Spare(); }
         current.Append(shape, at);
         return current;
     }
 
+    private MeshGeometry Spare() => spareGeometry.TryPop(out var g) ? g : new MeshGeometry();
+
+    /// <summary>Keeps an uploaded geometry for the next merge; only its GPU copy is drawn from now on.</summary>
+    private void Recycle(MeshGeometry g)
+    {
+        if (spareGeometry.Count >= SpareGeometryKept) return;
+        g.Clear();
+        spareGeometry.Push(g);
+    }
+
     public void Dispose()
     {
+        spareGeometry.Clear();
+        spareGroupObjects.Clear();
         foreach (var g in list) g.Release();
         list.Clear();
         groups.Clear();

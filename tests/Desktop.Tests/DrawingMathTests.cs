@@ -213,6 +213,38 @@ public class StaticBatcherTests
     }
 
     [Fact]
+    public void A_track_taken_down_hands_its_groups_to_the_next_one_without_their_old_pieces_or_places()
+    {
+        using var s = new Scenario();
+        var mat = new Material(Colour.Red);
+        var rs = s.World.Services.Rendering;
+        var batcher = Batcher();
+        var old = new SceneObject("Old");
+        for (int i = 0; i < 4; i++) Piece(old, new Vector3(i * 2, 0, 0), mat);
+        batcher.Update(rs);
+        Objects.DestroyNow(old);
+        var next = new SceneObject("Next");
+        next.Transform.Position = new Vector3(0, 0, 50);
+        var piece = Piece(next, new Vector3(0, 3, 0), mat);
+        batcher.Update(rs);
+        var g = batcher.Groups.Single();
+        Assert.Same(next.Transform, g.Parent);
+        Assert.Equal(new[] { piece }, g.Members.ToArray());
+        Assert.Equal(new Vector3(0, 3, 50), g.WorldBounds.Center);
+        var built = batcher.Built[g].Single();
+        Assert.Equal(24, built.VertexCount);
+        Assert.Equal(0.5f, built.Positions.Max(v => v.X), 3);
+        // Its versions are those of the new piece: the parent moves freely, the piece moving rebuilds.
+        int rebuilds = batcher.Rebuilds;
+        next.Transform.Position = new Vector3(0, 0, 60);
+        batcher.Update(rs);
+        Assert.Equal(rebuilds, batcher.Rebuilds);
+        piece.Transform.LocalPosition = new Vector3(1, 3, 0);
+        batcher.Update(rs);
+        Assert.Equal(rebuilds + 1, batcher.Rebuilds);
+    }
+
+    [Fact]
     public void A_parent_scaled_to_nothing_is_built_once_it_has_a_size_again()
     {
         using var s = new Scenario();
