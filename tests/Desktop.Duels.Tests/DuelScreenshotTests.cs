@@ -24,7 +24,8 @@ public class DuelScreenshotTests : IDisposable
         DuelWindow.ToDuel(world, host, game);
         start(world);
         DuelWindow.FramesUntil(host, world, () => playing(world));
-        for (int i = 0; i < settle; i++) host.Frame(world, i == settle - 1 ? shot : null);
+        host.Frames(world, settle - 1);
+        host.Frame(world, shot);
         var keep = Environment.GetEnvironmentVariable("DUEL_SHOT_DIR");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, $"duel{game}.png"), true);
         return new Picture(shot);

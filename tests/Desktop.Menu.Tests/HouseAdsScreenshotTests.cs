@@ -44,7 +44,7 @@ public class HouseAdsScreenshotTests : IDisposable
         var popup = world.FindOne<PopupMyOpenAds>(true)!;
         popup.initAds(new MyOpenAdsOb { idOb = 1, gameId = "com.dorvik.other", texture = picture }, null);
         popup.Owner.SetActive(true);
-        for (int i = 0; i < 200; i++) host.Frame(world);
+        host.Frames(world, 200);
         var shot = new Picture(Shoot(world, host, "house-popup.png"));
         Assert.True(Count(shot, CloseViolet) > 2000, "no close button on the house ad popup");
         Assert.True(Count(shot, Poster) > 5000, "no picture on the house ad popup");
@@ -54,12 +54,12 @@ public class HouseAdsScreenshotTests : IDisposable
         ad.Show(null, null, false, false);
         ad.initAds(true, "", "https://games.example/next");
         ad.imgBg!.Sprite = new Sprite(picture);
-        for (int i = 0; i < 200; i++) host.Frame(world);
+        host.Frames(world, 200);
         shot = new Picture(Shoot(world, host, "house-static.png"));
         Assert.True(Count(shot, CloseViolet) > 2000, "no close button on the full-screen house ad");
         Assert.True(Count(shot, Poster) > 5000, "no picture on the full-screen house ad");
         ad.OnCloseClick();
-        for (int i = 0; i < 5; i++) host.Frame(world);
+        host.Frames(world, 5);
 
         var editor = world.FindOne<AdsEditorCtr>(true)!;
         editor.showFullEditor();

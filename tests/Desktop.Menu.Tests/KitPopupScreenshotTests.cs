@@ -33,7 +33,7 @@ public class KitPopupScreenshotTests : IDisposable
         using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 60; i++) host.Frame(world);
+        host.Frames(world, 60);
 
         var splash = new Picture(Shoot(world, host, "splash.png"));
         int w = splash.Width, h = splash.Height;

@@ -18,7 +18,8 @@ public class ProgressScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, name);
-        for (int i = 0; i < frames; i++) host.Frame(world, i == frames - 1 ? shot : null);
+        host.Frames(world, frames - 1);
+        host.Frame(world, shot);
         var keep = Environment.GetEnvironmentVariable("PROGRESS_SHOTS");
         if (!string.IsNullOrEmpty(keep)) { Directory.CreateDirectory(keep); File.Copy(shot, Path.Combine(keep, name), true); }
         return shot;
@@ -62,11 +63,11 @@ public class ProgressScreenshotTests : IDisposable
             host.Frame(world);
             ui.OpenUIFailLevel();
             ui.CheckGiftAndChestReward();
-            for (int i = 0; i < 60; i++) host.Frame(world);
+            host.Frames(world, 60);
             var chests = world.FindAll<ChestOpenButton>().ToList();
             Assert.Equal(9, chests.Count);
             chests[4].OnPointerClick(null!);
-            for (int i = 0; i < 60; i++) host.Frame(world);
+            host.Frames(world, 60);
             var pic = new Picture(Shoot(world, host, "chest-room.png", 2));
             int wood = pic.Where(c => c.R > 0.35f && c.R < 0.7f && c.G > 0.15f && c.G < 0.4f && c.B < 0.2f).Count();
             Assert.True(wood > 8 * 4000, $"only {wood} chest pixels");

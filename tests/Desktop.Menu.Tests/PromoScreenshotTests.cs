@@ -40,7 +40,7 @@ public class PromoScreenshotTests : IDisposable
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
-        for (int i = 0; i < 20; i++) host.Frame(world);
+        host.Frames(world, 20);
 
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "promo.png");

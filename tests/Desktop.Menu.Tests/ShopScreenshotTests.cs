@@ -21,11 +21,11 @@ public class ShopScreenshotTests : IDisposable
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
         world.FindOne<OpenShop>(true)!.OnShop();
-        for (int i = 0; i < 90; i++) host.Frame(world);
+        host.Frames(world, 90);
         var cell = ItemControler.items[1];
         cell.SelectItem();
         cell.SelectIteam(1);
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        host.Frames(world, 10);
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "shop.png");
         host.Frame(world, shot);
@@ -48,7 +48,7 @@ public class ShopScreenshotTests : IDisposable
         var ui = world.FindOne<UIController>()!;
         ui.menuPanel!.SetActive(false);
         world.FindOne<SkinPanel>(true)!.Owner.Parent!.SetActive(true);
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        host.Frames(world, 10);
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "skin-panel.png");
         host.Frame(world, shot);
@@ -71,13 +71,13 @@ public class ShopScreenshotTests : IDisposable
         SplashFrames.Run(host, world);
         var canvas = world.FindOne<UIController>()!.Transform;
         canvas.Find("PanelMenu/ButtonHats")!.Owner.GetComponent<Engine.Ui.Button>()!.Press();
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        host.Frames(world, 10);
         // The top hat, black with a pink band, for 200 gold.
         canvas.Find("PanelHats/Body/Hat4")!.Owner.GetComponent<Engine.Ui.Button>()!.Press();
         // The expanded banner the menu may leave up lies in the room the panel keeps for it.
         var banner = new Engine.Overlay.OverlayBanner { Kind = Engine.Overlay.OverlayBannerKind.Collapsible, Position = 1, UnitId = "u", Expanded = true };
         Engine.Overlay.AdOverlay.For(world).SetBanner(banner);
-        for (int i = 0; i < 20; i++) host.Frame(world);
+        host.Frames(world, 20);
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "hat-shop.png");
         host.Frame(world, shot);

@@ -34,11 +34,7 @@ public class UpdateToastScreenshotTests : IDisposable
         });
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 60 && FIRhelper.isFetchConfig != 1; i++)
-        {
-            phone.Answers.ReleaseAll();
-            host.Frame(world);
-        }
+        host.FramesUntil(world, () => FIRhelper.isFetchConfig == 1, 60, () => phone.Answers.ReleaseAll());
         SplashFrames.Run(host, world);
         clock.Set(new DateTime(2026, 6, 1, 12, 0, 2, DateTimeKind.Utc));
         var shot = Path.Combine(dir, "update-toast.png");

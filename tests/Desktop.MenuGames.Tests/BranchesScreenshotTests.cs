@@ -26,11 +26,9 @@ public class BranchesScreenshotTests : IDisposable
         var girl = world.FindOne<PlayerBranchesController>()!;
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "branches.png");
-        for (int i = 0; i < 150; i++)
-        {
-            girl.isBlockedByBranch = false;
-            host.Frame(world, i == 149 ? shot : null);
-        }
+        host.Frames(world, 149, () => girl.isBlockedByBranch = false);
+        girl.isBlockedByBranch = false;
+        host.Frame(world, shot);
         var keep = Environment.GetEnvironmentVariable("DUEL_SHOT_DIR");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, "branches.png"), true);
         var pic = new Picture(shot);

@@ -20,7 +20,8 @@ public class MenuGameScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, name + ".png");
-        for (int i = 0; i < n; i++) host.Frame(world, i == n - 1 ? shot : null);
+        host.Frames(world, n - 1);
+        host.Frame(world, shot);
         var keep = Environment.GetEnvironmentVariable("DUEL_SHOT_DIR");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, Path.Combine(keep, name + ".png"), true);
         return new Picture(shot);
@@ -76,7 +77,7 @@ public class MenuGameScreenshotTests : IDisposable
         DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[2].Owner.ActiveInHierarchy);
         menu.BntMiniGame[2].Press();
         DuelWindow.FramesUntil(host, world, () => world.FindOne<Loading>(true)!.Onload, 600);
-        for (int i = 0; i < 3; i++) host.Frame(world);
+        host.Frames(world, 3);
         world.FindOne<Rocket_UIControler>()!.OnPlay();
         DuelWindow.FramesUntil(host, world, () => world.FindOne<Rocket_UIControler>()!.movegame!.ActiveInHierarchy, 200);
         world.FindOne<CannonPlayer>()!.mycollider!.Enabled = false;

@@ -22,7 +22,7 @@ public class RingScreenshotTests : IDisposable
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        host.Frames(world, 10);
         world.FindOne<UIController>()!.OpenInGame();
         host.Frame(world);
         var player = world.FindOne<PlayerManager>()!;
@@ -30,10 +30,10 @@ public class RingScreenshotTests : IDisposable
         player.Transform.Position = new Vector3(0, player.Transform.Position.Y, level.mapLength - 3);
         BarStatus.Instance!.color = 0;
         var fight = world.FindOne<BattleEndGame>()!;
-        int frames = 0;
-        while (fight.battleState != BattleState.Battle && frames++ < 1200) host.Frame(world);
+        host.FramesUntil(world, () => fight.battleState == BattleState.Battle, 1200);
         Assert.Equal(BattleState.Battle, fight.battleState);
-        for (int i = 0; i < 30; i++) host.Frame(world, i == 29 ? shot : null);
+        host.Frames(world, 29);
+        host.Frame(world, shot);
         var keep = Environment.GetEnvironmentVariable("RING_SHOT");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, keep, true);
 

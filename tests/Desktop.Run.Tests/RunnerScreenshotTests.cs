@@ -24,7 +24,8 @@ public class RunnerScreenshotTests : IDisposable
         GameSetup.BuildRunnerScene(world);
         SplashFrames.Run(host, world);
         world.FindOne<UIController>()!.OpenInGame();
-        for (int i = 0; i < 150; i++) host.Frame(world, i == 149 ? shot : null);
+        host.Frames(world, 149);
+        host.Frame(world, shot);
         var keep = Environment.GetEnvironmentVariable("RUNNER_SHOT");
         if (!string.IsNullOrEmpty(keep)) File.Copy(shot, keep, true);
 

@@ -14,18 +14,6 @@ public class SceneAdsWindowTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
-    private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max, Action? each = null)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (done()) return true;
-            each?.Invoke();
-            host.Frame(world);
-            Thread.Sleep(1);
-        }
-        return done();
-    }
-
     private static BaseAdCanvasObject[] Placed() => AdCanvasHelper.Instance!.listAdUse.Values
         .SelectMany(w => w.listAdsUse.Values.SelectMany(l => l)).ToArray();
 
@@ -40,29 +28,32 @@ public class SceneAdsWindowTests : IDisposable
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = dir });
         using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
-        Launcher.BuildScene(world, false);
+        // The phone's delays go by the frames, as in a headless run, so the boards fill at the same frames
+        // however fast the frames go.
+        Assert.True(AppOptions.TryParse(new[] { "--headless" }, out var stepped, out _));
+        Launcher.BuildScene(world, false, stepped);
         // The splash object comes some frames after the scene.
-        for (int i = 0; i < 60; i++) host.Frame(world);
-        Assert.True(FramesUntil(host, world, () => world.FindAll<Button>().Any(b => b.Owner.Name == "ButtonPlay" && b.IsActiveAndEnabled)
+        host.Frames(world, 60);
+        Assert.True(host.FramesUntil(world, () => world.FindAll<Button>().Any(b => b.Owner.Name == "ButtonPlay" && b.IsActiveAndEnabled)
             && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }, 3000), "the menu never came");
         world.FindAll<Button>().First(b => b.Owner.Name == "ButtonPlay").OnClick.Invoke();
         var player = world.FindOne<PlayerManager>()!;
-        Assert.True(FramesUntil(host, world, () => Placed().Count(b => b.isAdLoaded && b.Surfaces.Any(s => s.isAdLoaded)) >= 2, 3000), "no board filled");
+        Assert.True(host.FramesUntil(world, () => Placed().Count(b => b.isAdLoaded && b.Surfaces.Any(s => s.isAdLoaded)) >= 2, 3000), "no board filled");
         var first = Placed().OrderBy(b => b.Transform.Position.Z).First();
         // Straight to a little before the first board.
         var at = player.Transform.Position;
         player.Transform.Position = new System.Numerics.Vector3(at.X, at.Y, first.Transform.Position.Z - 26);
-        for (int i = 0; i < 20; i++) host.Frame(world);
+        host.Frames(world, 20);
         var runShot = Path.Combine(dir, "run-boards.png");
         host.Frame(world, runShot);
 
         var ring = world.FindOne<BoxingRing>(true)!;
-        Assert.True(FramesUntil(host, world, () => ring.isStart, 600), "the ring never placed its boards");
+        Assert.True(host.FramesUntil(world, () => ring.isStart, 600), "the ring never placed its boards");
         Assert.Contains(Placed(), b => b.Transform.Position.Z > ring.Transform.Position.Z);
         // Straight to the ring's front, where its boards stand either side.
         at = player.Transform.Position;
         player.Transform.Position = new System.Numerics.Vector3(0, at.Y, ring.Transform.Position.Z - 12);
-        for (int i = 0; i < 20; i++) host.Frame(world);
+        host.Frames(world, 20);
         var ringShot = Path.Combine(dir, "ring-boards.png");
         host.Frame(world, ringShot);
         // On to the fight: the ring's boards stand behind it as the fight camera sees it.
@@ -70,8 +61,8 @@ public class SceneAdsWindowTests : IDisposable
         player.Transform.Position = new System.Numerics.Vector3(0, at.Y, world.FindOne<LevelController>()!.mapLength - 3);
         BarStatus.Instance!.color = 0;
         var fight = world.FindOne<BattleEndGame>()!;
-        Assert.True(FramesUntil(host, world, () => fight.battleState == BattleState.Battle, 1200), "the fight never began");
-        for (int i = 0; i < 30; i++) host.Frame(world);
+        Assert.True(host.FramesUntil(world, () => fight.battleState == BattleState.Battle, 1200), "the fight never began");
+        host.Frames(world, 30);
         var fightShot = Path.Combine(dir, "fight-boards.png");
         host.Frame(world, fightShot);
         var keep = Environment.GetEnvironmentVariable("BOARD_SHOTS");

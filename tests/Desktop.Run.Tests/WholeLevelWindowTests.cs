@@ -21,17 +21,6 @@ public class WholeLevelWindowTests : IDisposable
         b!.OnClick.Invoke();
     }
 
-    private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max, Action? each = null)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (done()) return true;
-            each?.Invoke();
-            host.Frame(world);
-        }
-        return done();
-    }
-
     [DisplayFact]
     public void The_first_level_goes_from_the_menu_through_the_bonus_stage_to_the_prize_and_back()
     {
@@ -39,7 +28,7 @@ public class WholeLevelWindowTests : IDisposable
         using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        host.Frames(world, 10);
         var ui = world.FindOne<UIController>()!;
         var player = world.FindOne<PlayerManager>()!;
         var gm = world.FindOne<GameManager>()!;
@@ -54,15 +43,15 @@ public class WholeLevelWindowTests : IDisposable
             float x = p.Z < 97 ? -3 : 4;
             player.Transform.Position = new System.Numerics.Vector3(x, p.Y, p.Z);
         }
-        Assert.True(FramesUntil(host, world, () => world.FindOne<CheckMoveEndGame>() is { Forked: true } || gm.gameStates == GameStates.Endgame, 20000, Lane),
+        Assert.True(host.FramesUntil(world, () => world.FindOne<CheckMoveEndGame>() is { Forked: true } || gm.gameStates == GameStates.Endgame, 20000, Lane),
             "the run never reached the end");
         Assert.NotEqual(GameStates.Endgame, gm.gameStates);
-        Assert.True(FramesUntil(host, world, () => ui.SpinBonus!.ActiveInHierarchy, 20000), "the spin panel never opened");
+        Assert.True(host.FramesUntil(world, () => ui.SpinBonus!.ActiveInHierarchy, 20000), "the spin panel never opened");
         host.Frame(world, Path.Combine(dir, "stage.png"));
         world.FindOne<Spin>()!.currentPoint = 35;
         Click(world, "ButtonSpin");
-        Assert.True(FramesUntil(host, world, () => ui.prizePanel!.ActiveInHierarchy, 20000), "the prize panel never opened");
-        for (int i = 0; i < 60; i++) host.Frame(world);
+        Assert.True(host.FramesUntil(world, () => ui.prizePanel!.ActiveInHierarchy, 20000), "the prize panel never opened");
+        host.Frames(world, 60);
         var prizeShot = Path.Combine(dir, "prize.png");
         host.Frame(world, prizeShot);
         var keep = Environment.GetEnvironmentVariable("LEVEL_SHOTS");
@@ -80,7 +69,7 @@ public class WholeLevelWindowTests : IDisposable
         Click(world, "ButtonContinue");
         // A won level passes the bonus gift's bar first.
         var bonusContinue = ui.bonusGiftPanel!.Transform.Find("ButtonContinue")!.Owner;
-        Assert.True(FramesUntil(host, world, () => bonusContinue.ActiveInHierarchy, 600), "the bonus gift offered no way on");
+        Assert.True(host.FramesUntil(world, () => bonusContinue.ActiveInHierarchy, 600), "the bonus gift offered no way on");
         Click(world, "ButtonContinue");
         host.Frame(world);
         Assert.True(ui.menuPanel!.ActiveInHierarchy);

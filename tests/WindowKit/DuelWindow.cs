@@ -10,16 +10,14 @@ public static class DuelWindow
 {
     public static void FramesUntil(DesktopHost host, World world, Func<bool> done, int max = 1500)
     {
-        int frames = 0;
-        while (!done() && frames++ < max) host.Frame(world);
-        Assert.True(done(), "the scene never got there");
+        Assert.True(host.FramesUntil(world, done, max), "the scene never got there");
     }
 
     /// <summary>Runs the level to the bonus stage's duel buttons and launches one through its button's handler.</summary>
     public static void ToDuel(World world, DesktopHost host, int game)
     {
         GameSetup.BuildRunnerScene(world);
-        for (int i = 0; i < 10; i++) host.Frame(world);
+        host.Frames(world, 10);
         world.FindOne<UIController>()!.OpenInGame();
         host.Frame(world);
         var player = world.FindOne<PlayerManager>()!;

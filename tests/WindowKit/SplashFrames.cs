@@ -1,3 +1,4 @@
+using Xunit;
 using Engine.Core;
 using Engine.Desktop;
 
@@ -8,6 +9,8 @@ public static class SplashFrames
 {
     public static void Run(DesktopHost host, World world, int atLeast = 10)
     {
-        for (int i = 0; i < atLeast || trovan.sdk.SDKManager.Instance?.splashLoadingCtr is { IsAlive: true }; i++) host.Frame(world);
+        int frames = 0;
+        Assert.True(host.FramesUntil(world, () => frames++ >= atLeast && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }, 100_000),
+            "the splash never ended");
     }
 }

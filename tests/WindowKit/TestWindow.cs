@@ -7,8 +7,11 @@ namespace WindowKit;
 /// pointer never reach it, and with no input of its own.</summary>
 public static class TestWindow
 {
+    /// <summary>Seconds of game time in each frame.</summary>
+    public const float Step = 1f / 60f;
+
     public static DesktopHostOptions Hidden => new()
     {
-        Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f, Hidden = true,
+        Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = Step, Hidden = true,
     };
 }
