@@ -19,16 +19,18 @@ public class NewPlayerWindowTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
+    // Nobody watches a full-screen ad here: it goes once it can be closed.
     private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max)
+        => host.FramesUntil(world, done, max, () => AdOverlay.For(world).PressClose());
+
+    /// <summary>Frames all drawn, which is when the window reads the pointer the display moved.</summary>
+    private static void Drawn(DesktopHost host, World world, int frames)
     {
-        for (int i = 0; i < max; i++)
+        for (int i = 0; i < frames; i++)
         {
-            if (done()) return true;
-            // Nobody watches a full-screen ad here: it goes once it can be closed.
             AdOverlay.For(world).PressClose();
             host.Frame(world);
         }
-        return done();
     }
 
     private string Shot(DesktopHost host, World world, string name)
@@ -49,7 +51,8 @@ public class NewPlayerWindowTests : IDisposable
     {
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
-        // Every ad request fills, at the plugin's usual pace, so the banners surely come up.
+        // Every ad request fills, at the plugin's usual pace (by the frames, as in a headless run, so the
+        // frames that only wait can be stepped undrawn), so the banners surely come up.
         File.WriteAllText(Path.Combine(data, "ad-plugin.json"), "{ \"FillRate\": 1, \"FloorFill\": 1, \"ShowFailRate\": 0, \"InterstitialCloseMs\": 500 }");
         var title = "new-player-" + Guid.NewGuid().ToString("N")[..8];
         using var world = new World(new WorldOptions
@@ -58,7 +61,8 @@ public class NewPlayerWindowTests : IDisposable
             PreferenceBackend = new SqlitePreferenceBackend(new DataFolder(data).PreferencesDb),
         });
         using var host = new DesktopHost(new DesktopHostOptions { Width = W, Height = H, Title = title, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
-        App.Launcher.BuildScene(world, testScene: false);
+        Assert.True(App.AppOptions.TryParse(new[] { "--headless" }, out var stepped, out _));
+        App.Launcher.BuildScene(world, testScene: false, stepped);
         var window = WindowId(title);
         Assert.True(FramesUntil(host, world, () => Up(world, OverlayBannerKind.Collapsible), 3000), "the collapsible banner never came up");
         Shot(host, world, "menu.png");
@@ -78,10 +82,10 @@ public class NewPlayerWindowTests : IDisposable
             world.Services.Ui.EnsureLayout();
             var at = ((RectTransform)b!.Transform).ScreenRect.Center;
             Send($"mousemove --window {window} {(int)at.X} {H - (int)at.Y}");
-            FramesUntil(host, world, () => false, 5);
+            Drawn(host, world, 5);
             justBefore?.Invoke();
             Send("click 1");
-            FramesUntil(host, world, () => false, 10);
+            Drawn(host, world, 10);
         }
         void ToTheFork(int tier)
         {
@@ -94,7 +98,7 @@ public class NewPlayerWindowTests : IDisposable
         Assert.Equal(GameStates.Ingame, gm.gameStates);
         Assert.True(FramesUntil(host, world, () => Up(world, OverlayBannerKind.Normal), 600), "no banner during the run");
         Assert.Null(AdOverlay.For(world).Banner(OverlayBannerKind.Collapsible));
-        FramesUntil(host, world, () => false, 40);
+        host.Frames(world, 40, () => AdOverlay.For(world).PressClose());
         Shot(host, world, "run.png");
 
         player.PlayerDie();
@@ -119,13 +123,13 @@ public class NewPlayerWindowTests : IDisposable
         Click("ButtonSpin", () => world.FindOne<Spin>()!.currentPoint = 35);
         Assert.True(world.FindOne<FinalBonus>()!.isEndBonus, "the click on the spin button did not stop the needle");
         Assert.True(FramesUntil(host, world, () => world.FindOne<FinalBonus>()!.Landed, 900), "she never landed");
-        FramesUntil(host, world, () => false, 90);
+        host.Frames(world, 90, () => AdOverlay.For(world).PressClose());
         Shot(host, world, "ending.png");
         bool prize = FramesUntil(host, world, () => ui.prizePanel!.ActiveInHierarchy, 3000);
         if (!prize) Shot(host, world, "stuck.png");
         Assert.True(prize, "no prize panel");
         Assert.True(FramesUntil(host, world, () => Up(world, OverlayBannerKind.Rectangle), 600), "no banner over the prize panel");
-        FramesUntil(host, world, () => false, 300);
+        host.Frames(world, 300, () => AdOverlay.For(world).PressClose());
         Shot(host, world, "prize.png");
         Click("ButtonGetIt");
         // The reward panels after it (gift progress, chest room) each lead on with their own continue.
@@ -141,7 +145,7 @@ public class NewPlayerWindowTests : IDisposable
         Assert.True(FramesUntil(host, world, () => ui.battlePanel!.ActiveInHierarchy, 3000), "the fight never started");
         player.currentHealth = 1;
         Assert.True(FramesUntil(host, world, () => ui.prizePanel!.ActiveInHierarchy && Up(world, OverlayBannerKind.Rectangle), 3000), "no defeat panel with its banner");
-        FramesUntil(host, world, () => false, 300);
+        host.Frames(world, 300, () => AdOverlay.For(world).PressClose());
         Assert.Equal("DEFEAT", ui.prizePanelView!.titleHeader!.Text);
         Shot(host, world, "defeat.png");
     }
