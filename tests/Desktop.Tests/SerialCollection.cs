@@ -9,5 +9,5 @@ public class SerialCollectionTests
 {
     [Fact]
     public void Every_window_test_runs_in_the_serial_collection()
-        => Assert.Empty(SerialRule.Loose(typeof(SerialCollectionTests).Assembly, typeof(SentInputFactAttribute)));
+        => Assert.Empty(SerialRule.Loose(typeof(SerialCollectionTests).Assembly));
 }

@@ -1,4 +1,4 @@
-using static Desktop.Tests.XdoTool;
+using static WindowKit.XdoTool;
 using TestKit;
 using System.Diagnostics;
 using System.Numerics;
@@ -8,17 +8,7 @@ using Engine.Input;
 using Engine.Ui;
 using Image = Engine.Ui.Image;
 
-namespace Desktop.Tests;
-
-/// <summary>A test that sends real window-system input with the xdotool program.</summary>
-public sealed class SentInputFactAttribute : FactAttribute
-{
-    public SentInputFactAttribute()
-    {
-        if (!DesktopHost.DisplayAvailable) Skip = "No display (DISPLAY is unset).";
-        else if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/xdotool")) Skip = "xdotool is not installed.";
-    }
-}
+namespace Desktop.Mouse.Tests;
 
 /// <summary>Input sent while the host is between frames arrives in one event poll: the press and release
 /// of a click, or of a key tap, land together. They must still act.</summary>

@@ -1,4 +1,4 @@
-using static Desktop.Tests.XdoTool;
+using static WindowKit.XdoTool;
 using System.Diagnostics;
 using Engine.Core;
 using Engine.Desktop;
@@ -7,7 +7,7 @@ using Engine.Storage;
 using Engine.Ui;
 using TestKit;
 
-namespace Desktop.Tests;
+namespace Desktop.NewPlayer.Tests;
 
 /// <summary>The game as a new player meets it in the window: a fresh data folder, the banners coming
 /// up, and the mouse on the real interface. Set NEWPLAYER_SHOTS to a folder to keep the screenshots.</summary>

@@ -1,11 +1,11 @@
-using static Desktop.Tests.XdoTool;
+using static WindowKit.XdoTool;
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
 using TestKit;
 
-namespace Desktop.Tests;
+namespace Desktop.Mouse.Tests;
 
 /// <summary>The duels played with the real mouse in the window, through the window system's input.</summary>
 [Collection(Serial.Name)]
