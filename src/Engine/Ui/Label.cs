@@ -35,10 +35,17 @@ public class Label : Graphic
     {
         get
         {
-            var lines = PlainText.Split('\n');
-            int longest = 0;
-            foreach (var l in lines) longest = Math.Max(longest, l.Length);
-            return new Vector2(longest * FontSize * 0.55f, lines.Length * FontSize * 1.2f * LineSpacing);
+            // Counted in place: layouts ask for this on every rebuild.
+            var plain = PlainText;
+            int lines = 1, longest = 0, start = 0;
+            for (int i = 0; i <= plain.Length; i++)
+            {
+                if (i < plain.Length && plain[i] != '\n') continue;
+                longest = Math.Max(longest, i - start);
+                if (i < plain.Length) lines++;
+                start = i + 1;
+            }
+            return new Vector2(longest * FontSize * 0.55f, lines * FontSize * 1.2f * LineSpacing);
         }
     }
 }

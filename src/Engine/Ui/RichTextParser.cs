@@ -15,6 +15,8 @@ public static class RichTextParser
 
     public static IReadOnlyList<TextRun> Parse(string text, Colour baseColour, float baseSize, FontStyle baseStyle)
     {
+        // Without a tag the text is its own single run (a score, a caption): nothing to copy.
+        if (!text.Contains('<')) return new[] { new TextRun(text, baseColour, baseSize, baseStyle, false) };
         var result = new List<TextRun>();
         var colours = new Stack<Colour>();
         var sizes = new Stack<float>();
@@ -60,6 +62,7 @@ public static class RichTextParser
     /// <summary>The text with every tag that the parser understands removed.</summary>
     public static string Strip(string text)
     {
+        if (!text.Contains('<')) return text;
         var runs = Parse(text, Colour.White, 1, FontStyle.Normal);
         if (runs.Count == 1) return runs[0].Text;
         return string.Concat(runs.Select(r => r.Text));

@@ -7,16 +7,18 @@ namespace Engine.Ui;
 public class UiEvent
 {
     private readonly List<Action> listeners = new();
+    // The listeners as an array, made again only after they change: a click costs no copy.
+    private Action[]? snapshot;
 
     public int ListenerCount => listeners.Count;
-    public void AddListener(Action listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemoveListener(Action listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action listener) { listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener))); snapshot = null; }
+    public void RemoveListener(Action listener) { if (listeners.Remove(listener)) snapshot = null; }
+    public void RemoveAllListeners() { listeners.Clear(); snapshot = null; }
 
     public void Invoke()
     {
         // A listener may add or remove listeners; this call sees the list as it was.
-        foreach (var l in listeners.ToArray())
+        foreach (var l in snapshot ??= listeners.ToArray())
         {
             try { l(); }
             catch (Exception e) { Report(e); }
@@ -35,15 +37,16 @@ public class UiEvent
 public class UiEvent<T>
 {
     private readonly List<Action<T>> listeners = new();
+    private Action<T>[]? snapshot;
 
     public int ListenerCount => listeners.Count;
-    public void AddListener(Action<T> listener) => listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener)));
-    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
-    public void RemoveAllListeners() => listeners.Clear();
+    public void AddListener(Action<T> listener) { listeners.Add(listener ?? throw new ArgumentNullException(nameof(listener))); snapshot = null; }
+    public void RemoveListener(Action<T> listener) { if (listeners.Remove(listener)) snapshot = null; }
+    public void RemoveAllListeners() { listeners.Clear(); snapshot = null; }
 
     public void Invoke(T value)
     {
-        foreach (var l in listeners.ToArray())
+        foreach (var l in snapshot ??= listeners.ToArray())
         {
             try { l(value); }
             catch (Exception e) { UiEvent.Report(e); }

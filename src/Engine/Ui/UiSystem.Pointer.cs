@@ -84,9 +84,9 @@ public sealed partial class UiSystem
         pointer.PointerEnter = over;
         // Exits first, innermost first; then enters, outermost first.
         foreach (var o in hovered)
-            if (!newHover.Contains(o) && o.IsAlive) Execute<IPointerExitHandler>(o, h => h.OnPointerExit(pointer));
+            if (!newHover.Contains(o) && o.IsAlive) Execute<IPointerExitHandler>(o, static (h, p) => h.OnPointerExit(p));
         for (int i = newHover.Count - 1; i >= 0; i--)
-            if (!hovered.Contains(newHover[i])) Execute<IPointerEnterHandler>(newHover[i], h => h.OnPointerEnter(pointer));
+            if (!hovered.Contains(newHover[i])) Execute<IPointerEnterHandler>(newHover[i], static (h, p) => h.OnPointerEnter(p));
         hovered.Clear();
         hovered.AddRange(newHover);
     }
@@ -110,7 +110,7 @@ public sealed partial class UiSystem
         var selectable = GetEventHandler<ISelectHandler>(over);
         if (!ReferenceEquals(selectable, SelectedObject)) SetSelected(null);
 
-        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(pointer))
+        var pressed = ExecuteHierarchy<IPointerDownHandler>(over, static (h, p) => h.OnPointerDown(p))
                       ?? GetEventHandler<IPointerClickHandler>(over);
         double now = world.Time.RealTime;
         if (pressed is not null && ReferenceEquals(pressed, lastPressed) && now - pointer.ClickTime < 0.3) pointer.ClickCount++;
@@ -121,7 +121,7 @@ public sealed partial class UiSystem
         pointer.RawPointerPress = over;
         pointer.PointerDrag = GetEventHandler<IDragHandler>(over);
         if (pointer.PointerDrag is not null)
-            Execute<IInitializePotentialDragHandler>(pointer.PointerDrag, h => h.OnInitializePotentialDrag(pointer));
+            Execute<IInitializePotentialDragHandler>(pointer.PointerDrag, static (h, p) => h.OnInitializePotentialDrag(p));
     }
 
     private void Drag(Vector2 pos)
@@ -136,21 +136,21 @@ public sealed partial class UiSystem
         if (!pointer.Dragging)
         {
             if ((pos - pointer.PressPosition).Length() < DragThreshold) return;
-            Execute<IBeginDragHandler>(target, h => h.OnBeginDrag(pointer));
+            Execute<IBeginDragHandler>(target, static (h, p) => h.OnBeginDrag(p));
             pointer.Dragging = true;
             // Once dragging, the pressed object no longer gets a click.
             if (!ReferenceEquals(pointer.PointerPress, target) && pointer.PointerPress is not null)
             {
-                Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+                Execute<IPointerUpHandler>(pointer.PointerPress, static (h, p) => h.OnPointerUp(p));
                 pointer.EligibleForClick = false;
                 pointer.PointerPress = null;
                 pointer.RawPointerPress = null;
             }
             pointer.EligibleForClick = false;
-            Execute<IDragHandler>(target, h => h.OnDrag(pointer));
+            Execute<IDragHandler>(target, static (h, p) => h.OnDrag(p));
             return;
         }
-        if (pointer.IsPointerMoving()) Execute<IDragHandler>(target, h => h.OnDrag(pointer));
+        if (pointer.IsPointerMoving()) Execute<IDragHandler>(target, static (h, p) => h.OnDrag(p));
     }
 
     private void ReleasePress(Vector2 pos, SceneObject? over, bool allowClick)
@@ -158,14 +158,14 @@ public sealed partial class UiSystem
         pressActive = false;
         pointer.Position = pos;
         if (pointer.PointerPress is not null)
-            Execute<IPointerUpHandler>(pointer.PointerPress, h => h.OnPointerUp(pointer));
+            Execute<IPointerUpHandler>(pointer.PointerPress, static (h, p) => h.OnPointerUp(p));
         var clickHandler = GetEventHandler<IPointerClickHandler>(over);
         if (allowClick && pointer.PointerPress is not null && ReferenceEquals(pointer.PointerPress, clickHandler) && pointer.EligibleForClick)
-            Execute<IPointerClickHandler>(pointer.PointerPress, h => h.OnPointerClick(pointer));
+            Execute<IPointerClickHandler>(pointer.PointerPress, static (h, p) => h.OnPointerClick(p));
         else if (allowClick && pointer.Dragging && over is not null)
-            ExecuteHierarchy<IDropHandler>(over, h => h.OnDrop(pointer));
+            ExecuteHierarchy<IDropHandler>(over, static (h, p) => h.OnDrop(p));
         if (pointer.Dragging && pointer.PointerDrag is not null)
-            Execute<IEndDragHandler>(pointer.PointerDrag, h => h.OnEndDrag(pointer));
+            Execute<IEndDragHandler>(pointer.PointerDrag, static (h, p) => h.OnEndDrag(p));
         pointer.Dragging = false;
         pointer.PointerDrag = null;
         pointer.PointerPress = null;

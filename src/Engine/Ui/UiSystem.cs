@@ -256,28 +256,47 @@ public sealed partial class UiSystem
 
     private static bool HasHandler<T>(SceneObject o) where T : class
     {
-        foreach (var c in o.GetComponents<T>())
-            if (c is Component comp && comp.IsActiveAndEnabled) return true;
+        // Read in place: a press walks the whole chain of parents, a drag asks every frame.
+        var comps = o.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T && comps[i].IsAlive && comps[i].IsActiveAndEnabled) return true;
         return false;
     }
 
-    /// <summary>Calls the handler on every enabled component of o implementing T; false when none did.</summary>
-    public bool Execute<T>(SceneObject? o, Action<T> call) where T : class
+    // Lists for the handlers of one call, lent out and taken back, so a call inside a handler gets its own.
+    private readonly Stack<List<Component>> spareHandlerLists = new();
+
+    /// <summary>Calls the handler on every enabled component of o implementing T, with the pointer's
+    /// data; false when none did. Handlers added or removed by a handler count from the next call.</summary>
+    public bool Execute<T>(SceneObject? o, Action<T, PointerEventData> call) where T : class
     {
         if (o is null || !o.IsAlive) return false;
-        bool any = false;
-        foreach (var h in o.GetComponents<T>())
+        var handlers = spareHandlerLists.Count > 0 ? spareHandlerLists.Pop() : new List<Component>();
+        try
         {
-            if (h is not Component comp || !comp.IsActiveAndEnabled) continue;
-            any = true;
-            try { call(h); }
-            catch (Exception e) { world.Log.Exception(e, o.Name); }
+            var comps = o.ComponentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsAlive) handlers.Add(comps[i]);
+            bool any = false;
+            for (int i = 0; i < handlers.Count; i++)
+            {
+                var comp = handlers[i];
+                if (!comp.IsActiveAndEnabled) continue;
+                any = true;
+                try { call((T)(object)comp, pointer); }
+                catch (Exception e) { world.Log.Exception(e, o.Name); }
+            }
+            return any;
         }
-        return any;
+        finally
+        {
+            handlers.Clear();
+            spareHandlerLists.Push(handlers);
+        }
     }
 
     /// <summary>Bubbles from o up to the nearest object that handles T and calls it there; that object, or null.</summary>
-    public SceneObject? ExecuteHierarchy<T>(SceneObject? o, Action<T> call) where T : class
+    public SceneObject? ExecuteHierarchy<T>(SceneObject? o, Action<T, PointerEventData> call) where T : class
     {
         var target = GetEventHandler<T>(o);
         if (target is null) return null;
@@ -299,7 +318,7 @@ public sealed partial class UiSystem
         if (ReferenceEquals(SelectedObject, o)) return;
         var old = SelectedObject;
         SelectedObject = o;
-        if (old is not null && old.IsAlive) Execute<IDeselectHandler>(old, h => h.OnDeselect());
-        if (o is not null) Execute<ISelectHandler>(o, h => h.OnSelect());
+        if (old is not null && old.IsAlive) Execute<IDeselectHandler>(old, static (h, _) => h.OnDeselect());
+        if (o is not null) Execute<ISelectHandler>(o, static (h, _) => h.OnSelect());
     }
 }

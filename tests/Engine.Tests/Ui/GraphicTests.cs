@@ -16,6 +16,7 @@ public class GraphicTests : IDisposable
     public static TheoryData<string, string, string[]> RichCases => new()
     {
         { "plain", "Level 3", new[] { "Level 3|" } },
+        { "empty", "", new[] { "|" } },
         { "colour", "a<color=#FF0000>b</color>c", new[] { "a|", "b|#FF0000FF", "c|" } },
         { "colour with alpha and name", "<color=#00FF0080>x</color><color=yellow>y</color>", new[] { "x|#00FF0080", "y|#FFEB04FF" } },
         { "bold and size", "<b>big <size=30>BIG</size></b> end", new[] { "big |B", "BIG|B30", " end|" } },
@@ -57,6 +58,20 @@ public class GraphicTests : IDisposable
         l.RichText = false;
         Assert.Equal("<b>x</b>", l.PlainText);
         Assert.Single(l.Runs);
+    }
+
+    [Theory]
+    [InlineData("", 0, 1)]
+    [InlineData("12345", 5, 1)]
+    [InlineData("ab\nabcd\n", 4, 3)]
+    [InlineData("<b>abc</b>\n<size=30>x</size>", 3, 2)]
+    public void A_label_asks_its_layout_for_room_by_its_longest_line_and_its_lines(string text, int longest, int lines)
+    {
+        var c = Canvas();
+        var l = Rect(c.Owner, "L", new(100, 20)).Owner.AddComponent<Label>();
+        l.FontSize = 20;
+        l.Text = text;
+        Assert.Equal(new Vector2(longest * 20 * 0.55f, lines * 20 * 1.2f), l.PreferredSize);
     }
 
     [Theory]

@@ -51,6 +51,38 @@ public class PointerEventTests : IDisposable
         return canvas;
     }
 
+    /// <summary>On a click, sends a click to another object from inside its own handler, or adds a handler beside itself.</summary>
+    private sealed class Relay : Component, IPointerClickHandler
+    {
+        public SceneObject? To;
+        public bool AddBeside;
+        public void OnPointerClick(PointerEventData e)
+        {
+            if (To is not null) World.Services.Ui.Execute<IPointerClickHandler>(To, static (h, p) => h.OnPointerClick(p));
+            if (AddBeside) { AddBeside = false; Owner.AddComponent<PressRecorder>(); }
+        }
+    }
+
+    [Fact]
+    public void A_handler_that_calls_handlers_elsewhere_leaves_the_rest_of_its_own_call_whole_and_one_it_adds_hears_the_next()
+    {
+        var c = Canvas("Canvas");
+        var a = Rect(c.Owner, "A", new(100, 100)).Owner;
+        var b = Rect(c.Owner, "B", new(100, 100)).Owner;
+        a.AddComponent<Relay>().To = b;
+        a.AddComponent<Relay>().AddBeside = true;
+        var afterA = a.AddComponent<PressRecorder>();
+        var atB = b.AddComponent<PressRecorder>();
+        var ui = s.World.Services.Ui;
+        Assert.True(ui.Execute<IPointerClickHandler>(a, static (h, p) => h.OnPointerClick(p)));
+        Assert.Equal(new[] { "click" }, afterA.Events);
+        Assert.Equal(new[] { "click" }, atB.Events);
+        var added = a.GetComponents<PressRecorder>().Single(r => r != afterA);
+        Assert.Empty(added.Events);
+        ui.Execute<IPointerClickHandler>(a, static (h, p) => h.OnPointerClick(p));
+        Assert.Equal(new[] { "click" }, added.Events);
+    }
+
     [Fact]
     public void A_button_found_by_path_and_pressed_calls_its_listeners_in_order()
     {
