@@ -86,6 +86,7 @@ internal sealed class StaticBatcher : IDisposable
     private readonly Stack<List<MeshRenderer>> freeMemberLists = new();
     // Groups of pieces gone (a track taken down), handed to the pieces that come next.
     private readonly Stack<Group> spareGroupObjects = new();
+    private readonly HashSet<Key> keptKeys = new();
     private const int SpareGroupsKept = 256;
     private readonly List<Group> list = new();
     private int seenStructure = int.MinValue;
@@ -173,27 +174,28 @@ internal sealed class StaticBatcher : IDisposable
                 next[key] = members = freeMemberLists.Count > 0 ? freeMemberLists.Pop() : new List<MeshRenderer>();
             members.Add(m);
         }
+        // Groups whose pieces stay are kept (one halfway through its merge keeps its progress); the others
+        // are let go first, so the new groups of the same regrouping (a whole new track) can take them.
+        keptKeys.Clear();
+        foreach (var (key, members) in next)
+            if (groups.TryGetValue(key, out var old) && (!old.Dirty || old.MergedUpTo >= 0) && SameMembers(old, members))
+                keptKeys.Add(key);
+        foreach (var (key, g) in groups)
+        {
+            if (keptKeys.Contains(key)) continue;
+            g.Release();
+            Built.Remove(g);
+            if (spareGroupObjects.Count < SpareGroupsKept) spareGroupObjects.Push(g);
+        }
         var kept = spareGroups;
         kept.Clear();
         foreach (var (key, members) in next)
         {
-            // A group halfway through its merge keeps its progress while its pieces stay the same.
-            if (groups.TryGetValue(key, out var old) && (!old.Dirty || old.MergedUpTo >= 0) && SameMembers(old, members))
-            {
-                kept[key] = old;
-                groups.Remove(key);
-                continue;
-            }
+            if (keptKeys.Contains(key)) { kept[key] = groups[key]; continue; }
             var g = spareGroupObjects.TryPop(out var spare) ? spare : new Group();
             g.Reuse(key.Parent as Transform, key.Material as Material, key.Layer);
             g.Members.AddRange(members);
             kept[key] = g;
-        }
-        foreach (var g in groups.Values)
-        {
-            g.Release();
-            Built.Remove(g);
-            if (spareGroupObjects.Count < SpareGroupsKept) spareGroupObjects.Push(g);
         }
         groups.Clear();
         spareGroups = groups;
