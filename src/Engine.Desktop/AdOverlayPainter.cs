@@ -69,7 +69,7 @@ public static class AdOverlayPainter
         if (rewarded)
         {
             float left = overlay.SecondsToReward;
-            string line = left > 0 ? $"Reward in {MathF.Ceiling(left):0} s" : "Reward earned";
+            string line = left > 0 ? CountdownText.RewardIn(left) : "Reward earned";
             Label(font, line, centre + new Vector2(0, size * 1.4f), size * 0.7f, left > 0 ? Color.LightGray : Color.Gold);
         }
 
@@ -84,6 +84,6 @@ public static class AdOverlayPainter
             Raylib.DrawLineEx(mid - new Vector2(d, d), mid + new Vector2(d, d), 3, Color.Black);
             Raylib.DrawLineEx(mid + new Vector2(-d, d), mid + new Vector2(d, -d), 3, Color.Black);
         }
-        else Label(font, $"{MathF.Ceiling(overlay.SecondsToClose):0}", mid, close.Height * 0.55f, Color.Black);
+        else Label(font, CountdownText.Seconds(overlay.SecondsToClose), mid, close.Height * 0.55f, Color.Black);
     }
 }

@@ -14,6 +14,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SceneRenderer scene;
     private readonly UiRenderer ui;
     private readonly ParticleRenderer particles;
+    private readonly ToastPainter toasts = new();
     private World? attached;
     private bool focused, minimized;
     private readonly MouseEdgeTracker mouse = new();
@@ -177,7 +178,7 @@ public sealed class DesktopHost : IDisposable
         scene.Draw(world, Width, Height, Font, particles);
         ui.Draw(world, Width, Height);
         AdOverlayPainter.Draw(world, Width, Height, Font);
-        ToastPainter.Draw(world, Width, Height, Font);
+        toasts.Draw(world, Width, Height, Font);
         Rlgl.DrawRenderBatchActive();
     }
 

@@ -220,11 +220,15 @@ internal sealed class UiRenderer : IDisposable
         Render(layout, colour, screen, label.Alignment);
     }
 
+    // Immediate labels come anew every frame: one layout and one run, refilled for each.
+    private readonly TextLayout immediateLayout = new();
+    private readonly TextRun[] immediateRun = new TextRun[1];
+
     private void DrawImmediate(in ImmediateLabel l)
     {
-        var layout = new TextLayout();
-        Layout(layout, new[] { new TextRun(l.Text, Colour.White, l.FontSize, l.Style, false) }, 1f, l.ScreenRect.Width, true, 1f);
-        Render(layout, l.Colour, l.ScreenRect, l.Alignment);
+        immediateRun[0] = new TextRun(l.Text, Colour.White, l.FontSize, l.Style, false);
+        Layout(immediateLayout, immediateRun, 1f, l.ScreenRect.Width, true, 1f);
+        Render(immediateLayout, l.Colour, l.ScreenRect, l.Alignment);
     }
 
     private readonly record struct Piece(string Text, Colour Colour, bool OwnColour, float Size, bool Bold, float Width);
@@ -266,25 +270,31 @@ internal sealed class UiRenderer : IDisposable
             lineW = 0; lineH = 0;
         }
         float lastSize = 1;
-        foreach (var run in runs)
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
+            var text = run.Text;
             float size = MathF.Max(1, run.Size * scale);
             lastSize = size;
             bool bold = run.Style is FontStyle.Bold or FontStyle.BoldItalic;
-            var parts = run.Text.Split('\n');
-            for (int p = 0; p < parts.Length; p++)
+            int at = 0;
+            while (NextWord(text, ref at, out int start, out int length, out bool newLine))
             {
-                if (p > 0) { if (lineH == 0) lineH = size; EndLine(); }
-                foreach (var word in SplitKeepingSpaces(parts[p]))
+                if (length > 0)
                 {
+                    // A word that is the whole run (a score, a short caption) is not copied.
+                    var word = length == text.Length ? text : text.Substring(start, length);
                     float w = Raylib.MeasureTextEx(font, word, size, size * spacing).X;
-                    bool blank = word.Trim().Length == 0;
+                    bool blank = string.IsNullOrWhiteSpace(word);
                     if (wrap && lineW > 0 && lineW + w > maxWidth + 0.5f && !blank) EndLine();
-                    if (lineW == 0 && blank && layout.Lines.Count > 0) continue;
-                    layout.Pieces.Add(new Piece(word, run.Colour, run.HasColour, size, bold, w));
-                    lineW += w;
-                    lineH = MathF.Max(lineH, size);
+                    if (!(lineW == 0 && blank && layout.Lines.Count > 0))
+                    {
+                        layout.Pieces.Add(new Piece(word, run.Colour, run.HasColour, size, bold, w));
+                        lineW += w;
+                        lineH = MathF.Max(lineH, size);
+                    }
                 }
+                if (newLine) { if (lineH == 0) lineH = size; EndLine(); }
             }
         }
         if (lineH == 0) lineH = lastSize;
@@ -292,6 +302,22 @@ internal sealed class UiRenderer : IDisposable
         float total = 0;
         for (int i = 0; i < layout.Lines.Count; i++) total += layout.Lines[i].Height * (i == 0 ? 1 : lineSpacing);
         layout.Total = total;
+    }
+
+    /// <summary>The next word from <paramref name="at"/> with the space after it, or the text up to a line
+    /// break (then <paramref name="lineBreak"/>); false once the text is used up. A word may be empty.</summary>
+    internal static bool NextWord(string text, ref int at, out int start, out int length, out bool lineBreak)
+    {
+        start = at;
+        length = 0;
+        lineBreak = false;
+        if (at > text.Length) return false;
+        int i = at;
+        while (i < text.Length && text[i] != ' ' && text[i] != '\n') i++;
+        lineBreak = i < text.Length && text[i] == '\n';
+        length = i - start + (i < text.Length && !lineBreak ? 1 : 0);
+        at = i + 1;
+        return true;
     }
 
     /// <summary>Draws a laid-out text in a screen rectangle (origin bottom-left) with its alignment.</summary>
@@ -315,18 +341,6 @@ internal sealed class UiRenderer : IDisposable
                 x += piece.Width;
             }
         }
-    }
-
-    private static IEnumerable<string> SplitKeepingSpaces(string s)
-    {
-        int start = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            if (s[i] != ' ') continue;
-            yield return s.Substring(start, i - start + 1);
-            start = i + 1;
-        }
-        if (start < s.Length) yield return s[start..];
     }
 
     public void Dispose() { }

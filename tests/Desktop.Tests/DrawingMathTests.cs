@@ -341,3 +341,48 @@ public class FontSearchTests : IDisposable
         Assert.Null(FontSearch.Find(Array.Empty<string>()));
     }
 }
+
+/// <summary>How the host cuts a run of text into the words it measures and wraps.</summary>
+public class TextWordsTests
+{
+    /// <summary>Words as the host reads them: each with its trailing space, "|" for a line break.</summary>
+    private static string Words(string text)
+    {
+        var got = new List<string>();
+        int at = 0;
+        while (UiRenderer.NextWord(text, ref at, out int start, out int length, out bool lineBreak))
+        {
+            if (length > 0) got.Add(text.Substring(start, length));
+            if (lineBreak) got.Add("|");
+        }
+        return string.Join(",", got);
+    }
+
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("1250", "1250")]
+    [InlineData("Level 5", "Level ,5")]
+    [InlineData("a  b", "a , ,b")]
+    [InlineData(" lead", " ,lead")]
+    [InlineData("end ", "end ")]
+    [InlineData("one\ntwo three", "one,|,two ,three")]
+    [InlineData("a\n\nb", "a,|,|,b")]
+    [InlineData("a \nb\n", "a ,|,b,|")]
+    public void Text_is_cut_into_words_keeping_their_spaces_and_its_line_breaks(string text, string expected)
+        => Assert.Equal(expected, Words(text));
+}
+
+public class CountdownTextTests
+{
+    [Theory]
+    [InlineData(4.2f, "5", "Reward in 5 s")]
+    [InlineData(0.01f, "1", "Reward in 1 s")]
+    [InlineData(0f, "0", "Reward in 0 s")]
+    [InlineData(150.5f, "151", "Reward in 151 s")]
+    public void A_countdown_shows_the_seconds_left_rounded_up_made_once_per_number(float left, string seconds, string reward)
+    {
+        Assert.Equal(seconds, CountdownText.Seconds(left));
+        Assert.Equal(reward, CountdownText.RewardIn(left));
+        if (left < 100) Assert.Same(CountdownText.Seconds(left), CountdownText.Seconds(MathF.Ceiling(left)));
+    }
+}
