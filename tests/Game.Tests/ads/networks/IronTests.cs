@@ -11,7 +11,6 @@ namespace Game.Tests.Ads.Networks;
 /// <summary>The ad-mediation network's adapter over its simulated SDK, answers released frame by frame:
 /// in the shipped runner scene, or alone with only the queue and the consent bridge, so that consent news
 /// can come before the networks' start.</summary>
-[Collection(Serial.Name)]
 public class IronTests
 {
     /// <summary>The default form answer: purpose 1 granted.</summary>

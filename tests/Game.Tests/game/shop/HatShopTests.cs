@@ -5,7 +5,6 @@ namespace Game.Tests.game.shop;
 
 /// <summary>The hat shop in the game as shipped: hats unlocked by a level and an ad, by gold with their
 /// events, by ads counted per hat, and the hats of the store, which stay locked.</summary>
-[Collection(Serial.Name)]
 public class HatShopTests
 {
     private const string Panel = "Canvas/PanelHats", Grid = Panel + "/Body";
@@ -40,8 +39,8 @@ public class HatShopTests
         Assert.True(g.Pump(() => AdsHelper.Instance!.isGift4Show(true)), "no rewarded ad loaded");
 
         g.Press(Grid + "/Hat10");
-        var until = DateTime.UtcNow.AddSeconds(below ? 1 : 20);
-        while (!g.Ads.RewardEarned && DateTime.UtcNow < until) { g.Step(); Thread.Sleep(1); }
+        // The ad's reward comes by the game's clock: twenty seconds of it, watched to the end, pays or doesn't.
+        for (int i = 0; i < 20 * 60 && !g.Ads.RewardEarned; i++) g.Step();
         Assert.Equal(!below, g.Ads.RewardEarned);
         if (below)
         {
