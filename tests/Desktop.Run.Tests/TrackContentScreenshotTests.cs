@@ -39,7 +39,7 @@ public class TrackContentScreenshotTests : IDisposable
                 var p = her.Position;
                 if (her.Parent is null) her.Position = new System.Numerics.Vector3(p.X + Math.Clamp(lane(p.Z) - p.X, -0.2f, 0.2f), p.Y, p.Z);
                 // Only the frames just before a picture need drawing; the rest of the run is stepped.
-                if (z - p.Z > 4) world.Step(1f / 60f);
+                if (z - p.Z > 0.5f) world.Step(TestWindow.Step);
                 else host.Frame(world);
             }
             var shot = Path.Combine(dir, name + ".png");
