@@ -15,8 +15,9 @@ public class AudioAdsTests
     {
         using var g = new ShippedGame();
         g.PressWhenFree(Play);
-        // The audio networks have time to start and find an ad; the first run still gets none.
-        g.StepUntil(() => false, 2500);
+        // The audio networks have time to start and find an ad (by the game's clock, as the phone answers);
+        // the first run still gets none.
+        g.Wait(2.5f);
         Assert.True(g.World.Log.Contains("kelsi: adau AdAudioHelper show cofuu=0, cf=0"));
         Assert.Null(g.World.Find("AudioAdLogo"));
 

@@ -44,9 +44,9 @@ internal sealed class ShippedGame : Scenario
     private int stepped;
     private bool Step10() => ++stepped > 10;
 
-    /// <summary>Steps frames until the condition holds, giving the backend's threads real time. It gives up
-    /// only once both that much real time and that much game time have gone by: a busy machine makes frames
-    /// slow and threads late, and neither alone may fail the test.</summary>
+    /// <summary>Steps frames until the condition holds, giving the backend's threads real time while a
+    /// request is out. It gives up only once both that much real time and that much game time have gone
+    /// by: a busy machine makes frames slow and threads late, and neither alone may fail the test.</summary>
     public bool StepUntil(Func<bool> condition, int realMs = 20000)
     {
         var until = DateTime.UtcNow.AddMilliseconds(realMs);
@@ -55,9 +55,26 @@ internal sealed class ShippedGame : Scenario
         {
             if (n >= frames && DateTime.UtcNow > until) return false;
             Step();
-            Thread.Sleep(1);
+            GiveRequestsTime();
         }
         return true;
+    }
+
+    /// <summary>Steps the seconds of game time, by whose clock the phone answers, giving a request out on
+    /// the network real time as <see cref="StepUntil"/> does.</summary>
+    public void Wait(float seconds)
+    {
+        for (int n = (int)MathF.Ceiling(seconds / Host.Dt); n > 0; n--)
+        {
+            Step();
+            GiveRequestsTime();
+        }
+    }
+
+    // The phone's answers come by the frames' clock; only a request out on the network runs in real time.
+    private void GiveRequestsTime()
+    {
+        if (World.Services.Web.Pending > 0) Thread.Sleep(1);
     }
 
     /// <summary>Presses the element once nothing (an interstitial, say) covers it any more.</summary>
