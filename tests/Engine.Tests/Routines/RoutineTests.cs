@@ -18,6 +18,23 @@ public class RoutineTests : IDisposable
         public IEnumerator Forever() { while (true) { Ticks++; yield return null; } }
         public int Called;
         public void Ping() => Called++;
+        public readonly List<int> Beats = new();
+        /// <summary>Yields one wait three times, noting the frame each time it ends.</summary>
+        public IEnumerator Beat(Wait w) { for (int i = 0; i < 3; i++) { yield return w; Beats.Add(World.Time.FrameCount); } }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wait_yielded_again_waits_its_whole_time_again(bool real)
+    {
+        var h = new SceneObject("h").AddComponent<Host>();
+        Wait w = real ? new WaitRealSeconds(0.5f) : new WaitSeconds(0.5f);
+        h.StartRoutine(h.Beat(w));
+        s.Run(2f);
+        Assert.Equal(3, h.Beats.Count);
+        // Five frames of 0.1 s between the ends, each time.
+        Assert.Equal(new[] { 5, 5 }, new[] { h.Beats[1] - h.Beats[0], h.Beats[2] - h.Beats[1] });
     }
 
     [Fact]

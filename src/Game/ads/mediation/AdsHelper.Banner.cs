@@ -130,9 +130,10 @@ public partial class AdsHelper
 
     private IEnumerator reloadBanner()
     {
+        var every = new WaitRealSeconds(20f);
         while (true)
         {
-            yield return new WaitRealSeconds(20f);
+            yield return every;
             if (AdsKitLinks.IsOnline())
             {
                 long now = AdsKitLinks.NowMs();

@@ -30,8 +30,10 @@ public partial class AdsIron
 
     private IEnumerator waitGiftReady()
     {
+        // One wait for every poll: a wait starts over each time it is yielded.
+        var poll = new WaitSeconds(0.5f);
         for (int count = 0; !isGiftLoaded && isGiftLoading && count < GiftPolls; count++)
-            yield return new WaitSeconds(0.5f);
+            yield return poll;
         isGiftLoading = false;
         AdAnswers.Once(ref cbGiftLoad, isGiftLoaded ? AD_State.AD_LOAD_OK : AD_State.AD_LOAD_FAIL);
     }

@@ -9,7 +9,7 @@ public static class EndTween
 {
     /// <summary>Moves the world position in a straight line to a point.</summary>
     public static IEnumerator MoveTo(Transform t, Vector3 to, float duration, Ease ease = Ease.Linear, float delay = 0, Action? done = null)
-        => RunTween.FromStart(() => t.Position, v => t.Position = v, to, duration, ease, delay, done);
+        => RunTween.FromStart(t, RunTween.Moved.Position, to, duration, ease, delay, done);
 
     /// <summary>Arcs the world position to a point: one jump of the given height over the straight line.</summary>
     public static IEnumerator JumpTo(Transform t, Vector3 to, float power, float duration, Action? onUpdate = null, Action? done = null)

@@ -29,7 +29,7 @@ public static class RunTween
         => Run(duration, ease, k => apply(from + (to - from) * k), delay, done);
 
     public static IEnumerator LocalMove(Transform t, Vector3 to, float duration, Ease ease, float delay = 0, Action? done = null)
-        => FromStart(() => t.LocalPosition, v => t.LocalPosition = v, to, duration, ease, delay, done);
+        => FromStart(t, Moved.LocalPosition, to, duration, ease, delay, done);
 
     /// <summary>Moves the position by an offset, linear per axis, from where it is when the move starts.</summary>
     public static IEnumerator MoveBy(Transform t, Vector3 by, float duration, Ease ease, float delay = 0, Action? done = null)
@@ -60,28 +60,50 @@ public static class RunTween
     }
 
     public static IEnumerator LocalScale(Transform t, Vector3 to, float duration, Ease ease, float delay = 0, Action? done = null)
-        => FromStart(() => t.LocalScale, v => t.LocalScale = v, to, duration, ease, delay, done);
+        => FromStart(t, Moved.LocalScale, to, duration, ease, delay, done);
 
     /// <summary>Turns the local Euler angles numerically from where they are to the target.</summary>
     public static IEnumerator LocalEuler(Transform t, Vector3 to, float duration, Ease ease, float delay = 0, Action? done = null, bool shortest = true)
-        => FromStart(() => t.LocalEulerAngles, v => t.LocalEulerAngles = v, to, duration, ease, delay, done,
-            shortest ? from => new Vector3(to.X - MathX.DeltaAngle(from.X, to.X), to.Y - MathX.DeltaAngle(from.Y, to.Y), to.Z - MathX.DeltaAngle(from.Z, to.Z)) : null);
+        => FromStart(t, shortest ? Moved.LocalEulerShortest : Moved.LocalEuler, to, duration, ease, delay, done);
 
-    // The start is read when the move begins (after its delay), not when it is made.
-    internal static IEnumerator FromStart(Func<Vector3> read, Action<Vector3> write, Vector3 to, float duration, Ease ease,
-        float delay, Action? done, Func<Vector3, Vector3>? adjustStart = null)
+    /// <summary>Which of a transform's values a move drives.</summary>
+    internal enum Moved { LocalPosition, LocalScale, LocalEuler, LocalEulerShortest, Position }
+
+    // The start is read when the move begins (after its delay), not when it is made. Written out rather
+    // than through delegates: the obstacles start a move every cycle, all through a run.
+    internal static IEnumerator FromStart(Transform t, Moved what, Vector3 to, float duration, Ease ease, float delay, Action? done)
     {
-        Vector3 from = default;
-        bool started = false;
-        return Run(duration, ease, k =>
+        float waited = 0;
+        while (waited < delay) { yield return null; waited += Engine.Timing.GameTime.Delta; }
+        var from = what switch
         {
-            if (!started)
-            {
-                from = read();
-                if (adjustStart is not null) from = adjustStart(from);
-                started = true;
-            }
-            write(Vector3.Lerp(from, to, k));
-        }, delay, done);
+            Moved.LocalPosition => t.LocalPosition,
+            Moved.LocalScale => t.LocalScale,
+            Moved.Position => t.Position,
+            _ => t.LocalEulerAngles,
+        };
+        if (what == Moved.LocalEulerShortest)
+            from = new Vector3(to.X - MathX.DeltaAngle(from.X, to.X), to.Y - MathX.DeltaAngle(from.Y, to.Y), to.Z - MathX.DeltaAngle(from.Z, to.Z));
+        if (duration <= 0) { Write(t, what, Vector3.Lerp(from, to, 1)); done?.Invoke(); yield break; }
+        float e = 0;
+        Write(t, what, Vector3.Lerp(from, to, 0));
+        while (e < duration)
+        {
+            yield return null;
+            e += Engine.Timing.GameTime.Delta;
+            Write(t, what, Vector3.Lerp(from, to, Eases.Evaluate(ease, e / duration)));
+        }
+        done?.Invoke();
+    }
+
+    private static void Write(Transform t, Moved what, Vector3 v)
+    {
+        switch (what)
+        {
+            case Moved.LocalPosition: t.LocalPosition = v; break;
+            case Moved.LocalScale: t.LocalScale = v; break;
+            case Moved.Position: t.Position = v; break;
+            default: t.LocalEulerAngles = v; break;
+        }
     }
 }

@@ -29,7 +29,7 @@ public class ItemMakeUp : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        AudioManager.PlayOneShotSafe("FoodGrap" + soundIndex, 0.6f);
+        AudioManager.PlayOneShotSafe(FoodItem.GrabSound(soundIndex), 0.6f);
         PlayerManager.Existing?.grapFX?.Play();
         BarStatus.Instance?.Upfill(SwitchItem ? FillChanger : -FillChanger);
         if (Transform.ChildCount > 0) Transform.GetChild(0).Owner.SetActive(false);

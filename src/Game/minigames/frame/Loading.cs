@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Timing;
 using Engine.Ui;
+using trovan.sdk;
 
 /// <summary>The fake loading bar in front of a game being built: a steady pace to 95 %, then a
 /// random creep to full, when the game starts.</summary>
@@ -37,7 +38,7 @@ public class Loading : Component
         else if (World.Random.Range(0, 11) * 0.1f - dt <= 0) f += dt / time;
         f = Math.Clamp(f, 0, 1);
         fill.FillAmount = f;
-        if (bar is not null) bar.Text = (int)(f * 100) + "%";
+        if (bar is not null) bar.Text = PercentText.Of((int)(f * 100));
         if (f >= 1) OnGame();
     }
 

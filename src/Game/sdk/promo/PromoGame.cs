@@ -96,15 +96,18 @@ public class PromoGame : Component
 
     private IEnumerator FlipBook(PromoGameOb game)
     {
+        // Each wait starts over when it is yielded again, so two serve the whole flip book.
+        var page = new WaitRealSeconds(0.3f);
+        var rest = new WaitRealSeconds(3.5f);
         while (Owner.ActiveInHierarchy && ReferenceEquals(gameOb, game))
         {
             if (idxImg < game.ListTT.Count && game.ListTT[idxImg] is { } s && uiImg is not null) uiImg.Sprite = s;
-            yield return new WaitRealSeconds(0.3f);
+            yield return page;
             idxImg++;
             if (idxImg >= game.ListTT.Count)
             {
                 idxImg = 0;
-                yield return new WaitRealSeconds(3.5f);
+                yield return rest;
             }
         }
     }

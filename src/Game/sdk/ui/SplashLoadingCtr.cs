@@ -93,7 +93,7 @@ public class SplashLoadingCtr : Component
         timeRun += dt * kTime;
         float fill = Fill(timeRun);
         if (imgFill is not null) imgFill.FillAmount = fill;
-        if (txtFill is not null) txtFill.Text = Math.Min(100, (int)(fill * 100)) + "%";
+        if (txtFill is not null) txtFill.Text = PercentText.Of(Math.Min(100, (int)(fill * 100)));
         if (timeRun < toTimeWait) return;
         finished = true;
         if (txtFill is not null) txtFill.Text = "100%";

@@ -53,7 +53,7 @@ public class BonusGiftPanel : Component
         var t = processItem.Transform;
         if (t.ChildCount > 0 && t.GetChild(0).Owner.GetComponent<Image>() is { } fill) fill.FillAmount = processValue / 100f;
         if (t.ChildCount > 1 && t.GetChild(1).Owner.GetComponent<Label>() is { } text)
-            text.Text = processValue.ToString(CultureInfo.InvariantCulture) + "%";
+            text.Text = processValue is >= 0 and <= 100 && processValue == MathF.Floor(processValue) ? PercentText.Of((int)processValue) : processValue.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     private IEnumerator Progress()
