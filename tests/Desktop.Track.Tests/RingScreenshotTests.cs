@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Run.Tests;
+namespace Desktop.Track.Tests;
 
 /// <summary>The boxing ring drawn in a real window while the fight is on.</summary>
 [Collection(Serial.Name)]

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
 
-namespace Desktop.Run.Tests;
+namespace Desktop.Track.Tests;
 
 /// <summary>The hazards and rides of the hand-made levels drawn in a real window as she meets them.</summary>
 [Collection(Serial.Name)]
