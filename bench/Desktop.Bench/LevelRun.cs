@@ -10,14 +10,21 @@ namespace Desktop.Bench;
 /// the bonus gift): frame times and bytes per frame, over the whole level and per phase.</summary>
 public static class LevelRun
 {
-    public static int Run(int width, int height, bool msaa)
+    public static int Run(int width, int height, bool msaa, bool warm = true)
     {
         var dir = Path.Combine(Path.GetTempPath(), "md-level-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var world = new World(new WorldOptions { ScreenWidth = width, ScreenHeight = height, DataDir = dir });
             // The bench's presses go in through the world's pointer feed, not the desktop's mouse; frames run unthrottled.
-            using var host = new DesktopHost(new DesktopHostOptions { Width = width, Height = height, TargetFps = 0, Msaa = msaa, Audio = false, ReadInput = false });
+            var made = Stopwatch.StartNew();
+            using var host = new DesktopHost(new DesktopHostOptions
+            {
+                Width = width, Height = height, TargetFps = 0, Msaa = msaa, Audio = false, ReadInput = false,
+                // As the App has it: the game's code compiled ahead in the frames' spare time.
+                WarmUp = warm ? new[] { typeof(GameSetup).Assembly, typeof(World).Assembly, typeof(Platform.PlatformSetup).Assembly } : null,
+            });
+            double openMs = made.Elapsed.TotalMilliseconds;
             Platform.PlatformSetup.Install(world);
             GameSetup.Register(world);
             world.Services.Scenes.Load(world, GameSetup.SceneName);
@@ -44,6 +51,8 @@ public static class LevelRun
             if (player.Phase != "done") { Console.Error.WriteLine($"The level did not finish (stopped in \"{player.Phase}\")."); return 1; }
 
             Console.WriteLine($"one level at {width}x{height}{(msaa ? ", 4x MSAA" : "")}: {all.Count} frames");
+            var ahead = host.CompiledAhead;
+            Console.WriteLine(warm ? $"  code compiled ahead on its own thread: {ahead.Methods} methods{(ahead.Done ? "" : " (not all yet)")}; the window opened in {openMs:F0} ms" : "  no code compiled ahead (--cold)");
             Print("whole level", all.Select(a => (a.Ms, a.Bytes)).ToList());
             foreach (var g in all.GroupBy(a => a.Phase)) Print(g.Key, g.Select(a => (a.Ms, a.Bytes)).ToList());
             int at = all.FindIndex(a => a.Change);

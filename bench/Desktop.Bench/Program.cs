@@ -47,7 +47,7 @@ public static class Program
             int width = 540, height = 960;
             int i = Array.IndexOf(args, "--size");
             if (i >= 0 && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w); height = int.Parse(h); }
-            return LevelRun.Run(width, height, msaa);
+            return LevelRun.Run(width, height, msaa, warm: !args.Contains("--cold"));
         }
         if (args.Contains("--game"))
         {

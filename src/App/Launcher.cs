@@ -58,6 +58,7 @@ public static class Launcher
             window = new DesktopHost(new DesktopHostOptions
             {
                 Width = options.Width, Height = options.Height, Msaa = options.Msaa, FontFolders = fontFolders,
+                WarmUp = GameCode,
             });
         }
         catch (InvalidOperationException e)
@@ -79,6 +80,10 @@ public static class Launcher
     }
 
     /// <summary>The network as the command line asks: on, or switched off.</summary>
+    /// <summary>The game's own code and what it runs on, compiled ahead in the window's spare time.</summary>
+    internal static readonly System.Reflection.Assembly[] GameCode =
+        { typeof(GameSetup).Assembly, typeof(World).Assembly, typeof(Platform.PlatformSetup).Assembly };
+
     internal static void ApplyNetwork(World world, AppOptions options) => world.Services.Web.Offline = options.Offline;
 
     private const string KeptCountryKey = "mem_countryCode";

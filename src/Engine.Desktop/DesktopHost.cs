@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<MouseEdge> caught = new();
     private readonly List<KeyboardKey> pressedKeys = new();
     private bool disposed;
+    private readonly CodeWarmer? warmer;
 
     public Font Font { get; }
     /// <summary>The TrueType file in use, or null when the library's own font stands in.</summary>
@@ -30,6 +31,8 @@ public sealed class DesktopHost : IDisposable
     public int FrameCount { get; private set; }
     public int LastDrawCalls => scene.DrawCalls;
     public int LastCulled => scene.Culled;
+    /// <summary>Methods compiled ahead so far, and whether all the assemblies asked for are done.</summary>
+    public (int Methods, bool Done) CompiledAhead => (warmer?.Compiled ?? 0, warmer?.Done ?? true);
 
     /// <summary>True when a display can be opened (an X or Wayland display is named).</summary>
     public static bool DisplayAvailable =>
@@ -59,6 +62,7 @@ public sealed class DesktopHost : IDisposable
         FontPath = FontSearch.Find(options.FontFolders ?? FontSearch.DefaultFolders());
         Font = LoadFont(FontPath);
         textures = new TextureCache();
+        if (options.WarmUp is { } warm) warmer = new CodeWarmer(warm.Append(typeof(DesktopHost).Assembly));
         scene = new SceneRenderer(textures, options.MergeStatic);
         ui = new UiRenderer(textures, Font);
         particles = new ParticleRenderer();
@@ -238,6 +242,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        warmer?.Dispose();
         ui.Dispose();
         Audio.Dispose();
         scene.Dispose();

@@ -26,4 +26,7 @@ public sealed class DesktopHostOptions
     /// <summary>Makes the window without showing it: frames are drawn and saved as usual, but the display's
     /// pointer and focus never reach it, so windows of other processes can come and go beside it (tests).</summary>
     public bool Hidden { get; init; }
+    /// <summary>Assemblies whose code is compiled ahead on a thread of its own from the window's opening, so
+    /// that code first run deep into play (the first level change) does not stall its frame; null: none.</summary>
+    public IReadOnlyList<System.Reflection.Assembly>? WarmUp { get; init; }
 }
