@@ -9,8 +9,9 @@ namespace WindowKit;
 /// so what the world reaches is the same. The last frames of a run are all drawn.</summary>
 public static class WindowFrames
 {
-    /// <summary>Every how many frames one is drawn on the way, so the drawing still meets each state the game passes.</summary>
-    public const int DrawEvery = 8;
+    /// <summary>Every how many frames one is drawn on the way (three a second of game time), so the drawing still
+    /// meets each state the game passes.</summary>
+    public const int DrawEvery = 20;
     /// <summary>Frames drawn in a row at the end of a run, before the frame a check looks at.</summary>
     public const int DrawnAtEnd = 2;
 
