@@ -19,7 +19,7 @@ public class DuelScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, $"duel{game}.png");
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var world = TestWindow.NewWorld(7);
         using var host = new DesktopHost(TestWindow.Hidden);
         DuelWindow.ToDuel(world, host, game);
         start(world);

@@ -32,7 +32,7 @@ public class HouseAdsScreenshotTests : IDisposable
     [DisplayFact]
     public void The_house_ads_show_their_picture_with_a_close_button_clear_of_it_and_the_simulator_covers_the_game()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
         world.Services.Device.DevelopmentBuild = true;

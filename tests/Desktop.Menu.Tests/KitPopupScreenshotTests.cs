@@ -29,7 +29,7 @@ public class KitPopupScreenshotTests : IDisposable
     [DisplayFact]
     public void The_splash_covers_the_game_then_the_waiting_overlay_and_the_no_connection_popup_sit_over_the_menu()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);

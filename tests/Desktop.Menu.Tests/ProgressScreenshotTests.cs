@@ -27,7 +27,7 @@ public class ProgressScreenshotTests : IDisposable
 
     private static (World, DesktopHost) Start(Action<World>? before = null)
     {
-        var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        var world = TestWindow.NewWorld(4);
         before?.Invoke(world);
         var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);

@@ -25,7 +25,7 @@ public class PromoScreenshotTests : IDisposable
     [DisplayFact]
     public void The_promoted_game_under_no_ads_and_the_row_under_the_level_show_their_icons()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = Path.Combine(dir, "data") });
+        using var world = TestWindow.NewWorld(4, dataDir: Path.Combine(dir, "data"));
         var caches = Path.Combine(world.Services.Data.Root, "caches");
         Directory.CreateDirectory(caches);
         var list = new List<object?>();

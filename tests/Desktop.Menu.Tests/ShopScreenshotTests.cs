@@ -15,7 +15,7 @@ public class ShopScreenshotTests : IDisposable
     [DisplayFact]
     public void The_item_shop_shows_its_cells_and_puts_a_bought_head_item_on_her()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         world.Prefs.SetInt("game_res_gold", 1000);
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
@@ -40,7 +40,7 @@ public class ShopScreenshotTests : IDisposable
     [DisplayFact]
     public void The_skin_panel_shows_its_page_with_the_default_item_owned()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         world.Prefs.SetInt("game_res_gold", 1500);
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
@@ -63,7 +63,7 @@ public class ShopScreenshotTests : IDisposable
     [DisplayFact]
     public void The_hat_shop_opened_from_the_menu_shows_the_bought_hat_in_its_preview()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         world.Prefs.SetInt("game_res_gold", 1000);
         using var host = new DesktopHost(new DesktopHostOptions { Width = 540, Height = 960, ReadInput = false, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });

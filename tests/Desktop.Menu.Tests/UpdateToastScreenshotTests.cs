@@ -23,7 +23,7 @@ public class UpdateToastScreenshotTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "native", "notifications.json"),
             """[{"id":1,"hour":12,"minus":0,"repeat":"daily","titleNoti":"Marla misses you!","msgNoti":"New outfits are waiting on the track."}]""");
         var clock = new FakeWallClock(new DateTime(2026, 6, 1, 11, 59, 0, DateTimeKind.Utc));
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = dir, WallClock = clock });
+        using var world = TestWindow.NewWorld(4, dataDir: dir, wallClock: clock);
         var phone = PlatformSetup.Install(world, new PlatformOptions
         {
             Scripted = true, CountryCode = "US", LanguageCode = "en",

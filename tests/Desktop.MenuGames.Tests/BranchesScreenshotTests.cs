@@ -16,7 +16,7 @@ public class BranchesScreenshotTests : IDisposable
     [DisplayFact]
     public void A_run_shows_the_trunk_its_branches_and_the_score()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var world = TestWindow.NewWorld(7);
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.Register(world);
         world.Services.Scenes.Load(world, "branches");

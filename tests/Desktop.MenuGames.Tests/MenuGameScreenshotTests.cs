@@ -42,7 +42,7 @@ public class MenuGameScreenshotTests : IDisposable
     [DisplayFact]
     public void The_menu_shows_three_cards_with_the_cannon_locked_at_level_7()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var world = TestWindow.NewWorld(7);
         using var host = new DesktopHost(TestWindow.Hidden);
         OpenMenu(world, host, 7);
         var pic = Frames(host, world, "menu", 40);
@@ -55,7 +55,7 @@ public class MenuGameScreenshotTests : IDisposable
     [DisplayFact]
     public void The_bridge_shows_the_girl_the_platforms_and_a_growing_plank()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var world = TestWindow.NewWorld(7);
         using var host = new DesktopHost(TestWindow.Hidden);
         var menu = OpenMenu(world, host, 5);
         DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[1].Owner.ActiveInHierarchy);
@@ -71,7 +71,7 @@ public class MenuGameScreenshotTests : IDisposable
     [DisplayFact]
     public void The_cannon_game_shows_the_girl_in_the_arena_and_a_wave_of_launchers()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var world = TestWindow.NewWorld(7);
         using var host = new DesktopHost(TestWindow.Hidden);
         var menu = OpenMenu(world, host, 10);
         DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[2].Owner.ActiveInHierarchy);
@@ -94,7 +94,7 @@ public class MenuGameScreenshotTests : IDisposable
     [DisplayFact]
     public void The_basketball_game_shows_the_girl_the_ball_and_the_basket()
     {
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 7 });
+        using var world = TestWindow.NewWorld(7);
         using var host = new DesktopHost(TestWindow.Hidden);
         var menu = OpenMenu(world, host, 5);
         DuelWindow.FramesUntil(host, world, () => menu.BntMiniGame[0].Owner.ActiveInHierarchy);

@@ -55,11 +55,7 @@ public class NewPlayerWindowTests : IDisposable
         // frames that only wait can be stepped undrawn), so the banners surely come up.
         File.WriteAllText(Path.Combine(data, "ad-plugin.json"), "{ \"FillRate\": 1, \"FloorFill\": 1, \"ShowFailRate\": 0, \"InterstitialCloseMs\": 500 }");
         var title = "new-player-" + Guid.NewGuid().ToString("N")[..8];
-        using var world = new World(new WorldOptions
-        {
-            ScreenWidth = W, ScreenHeight = H, Seed = 4, DataDir = data,
-            PreferenceBackend = new SqlitePreferenceBackend(new DataFolder(data).PreferencesDb),
-        });
+        using var world = TestWindow.NewWorld(4, dataDir: data, prefs: new SqlitePreferenceBackend(new DataFolder(data).PreferencesDb));
         using var host = new DesktopHost(new DesktopHostOptions { Width = W, Height = H, Title = title, Audio = false, TargetFps = 0, FixedStep = 1f / 60f });
         Assert.True(App.AppOptions.TryParse(new[] { "--headless" }, out var stepped, out _));
         App.Launcher.BuildScene(world, testScene: false, stepped);

@@ -18,7 +18,7 @@ public class RunnerScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "run.png");
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
         GameSetup.BuildRunnerScene(world);

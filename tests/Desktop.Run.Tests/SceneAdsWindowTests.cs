@@ -25,7 +25,7 @@ public class SceneAdsWindowTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "scene-ads.json"), "{ \"BillboardFill\": 1, \"BillboardLoadMs\": 100, \"ActivationMs\": 50 }");
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = dir });
+        using var world = TestWindow.NewWorld(4, dataDir: dir);
         using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
         // The phone's delays go by the frames, as in a headless run, so the boards fill at the same frames

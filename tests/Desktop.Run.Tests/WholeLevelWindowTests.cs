@@ -25,7 +25,7 @@ public class WholeLevelWindowTests : IDisposable
     public void The_first_level_goes_from_the_menu_through_the_bonus_stage_to_the_prize_and_back()
     {
         Directory.CreateDirectory(dir);
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         host.Frames(world, 10);

@@ -19,7 +19,7 @@ public class RingScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var shot = Path.Combine(dir, "ring.png");
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         using var host = new DesktopHost(TestWindow.Hidden);
         GameSetup.BuildRunnerScene(world);
         host.Frames(world, 10);

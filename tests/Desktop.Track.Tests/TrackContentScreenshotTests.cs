@@ -22,7 +22,7 @@ public class TrackContentScreenshotTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         var pictures = new Dictionary<string, Picture>();
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4 });
+        using var world = TestWindow.NewWorld(4);
         world.Prefs.SetInt("game_res_lv_normal", level);
         using var host = new DesktopHost(TestWindow.Hidden);
         Platform.PlatformSetup.Install(world, new Platform.PlatformOptions { Scripted = true });
