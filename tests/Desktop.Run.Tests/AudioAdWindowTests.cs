@@ -16,16 +16,7 @@ public class AudioAdWindowTests : IDisposable
 
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
-    private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (done()) return true;
-            host.Frame(world);
-            Thread.Sleep(1);
-        }
-        return done();
-    }
+    private static bool FramesUntil(DesktopHost host, World world, Func<bool> done, int max, Action? each = null) => host.FramesUntil(world, done, max, each);
 
     /// <summary>Active buttons of the game (not the ad's own) whose rectangles meet the ad's.</summary>
     private static string[] ButtonsUnder(World world, Rect ad, SceneObject adView)
@@ -39,7 +30,7 @@ public class AudioAdWindowTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, "scene-ads.json"), "{ \"AudioFill\": 1, \"AudioLoadMs\": 100, \"ActivationMs\": 50, \"AudioPlayMs\": 60000 }");
-        using var world = new World(new WorldOptions { ScreenWidth = 540, ScreenHeight = 960, Seed = 4, DataDir = dir });
+        using var world = TestWindow.NewWorld(4, dataDir: dir);
         using var host = new DesktopHost(TestWindow.Hidden);
         world.Services.Web.Offline = true;
         // One interstitial was seen in an earlier session, so audio ads may play.
@@ -49,7 +40,7 @@ public class AudioAdWindowTests : IDisposable
         // same frames however busy the machine is.
         Assert.True(AppOptions.TryParse(new[] { "--headless" }, out var stepped, out _));
         Launcher.BuildScene(world, false, stepped);
-        for (int i = 0; i < 60; i++) host.Frame(world);
+        host.Frames(world, 60);
         Assert.True(FramesUntil(host, world, () => world.FindAll<Button>().Any(b => b.Owner.Name == "ButtonPlay" && b.IsActiveAndEnabled)
             && trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }, 3000), "the menu never came");
         var ui = world.FindOne<UIController>()!;
@@ -77,14 +68,9 @@ public class AudioAdWindowTests : IDisposable
             open();
             // The panels' interstitials are closed as a player closes them, once their close button works.
             var overlay = Engine.Overlay.AdOverlay.For(world);
-            for (int i = 0; i < 30 || overlay.FullScreen is not null; i++)
-            {
-                Assert.True(i < 3000, $"the interstitial on the {name} panel never closed");
-                overlay.PressClose();
-                host.Frame(world);
-                Thread.Sleep(1);
-            }
-            for (int i = 0; i < 10; i++) host.Frame(world);
+            host.Frames(world, 30, () => overlay.PressClose());
+            Assert.True(FramesUntil(host, world, () => overlay.FullScreen is null, 3000, () => overlay.PressClose()), $"the interstitial on the {name} panel never closed");
+            host.Frames(world, 10);
             var shot = Path.Combine(dir, $"audio-{what}-{name}.png");
             host.Frame(world, shot);
             var keep = Environment.GetEnvironmentVariable("AUDIO_AD_SHOTS");
