@@ -75,6 +75,6 @@ public static class LevelRun
         var t = frames.Select(f => f.Ms).Order().ToList();
         var b = frames.Select(f => f.Bytes).Order().ToList();
         double p99 = t[Math.Min(t.Count - 1, (int)Math.Ceiling(t.Count * 0.99) - 1)];
-        Console.WriteLine($"  {what,-12} {frames.Count,5} frames: median {t[t.Count / 2]:F2} ms, p99 {p99:F2} ms, max {t[^1]:F2} ms; bytes a frame: mean {b.Average():F0}, median {b[b.Count / 2]}, max {b[^1]}");
+        Console.WriteLine($"  {what,-12} {frames.Count,5} frames: median {t[t.Count / 2]:F2} ms, p99 {p99:F2} ms, max {t[^1]:F2} ms; bytes a frame: mean {b.Average():F0}, median {b[b.Count / 2]}, max {b[^1]}, all {b.Sum() / 1024.0:F0} KB");
     }
 }

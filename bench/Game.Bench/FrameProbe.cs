@@ -72,7 +72,7 @@ public static class FrameProbe
     private static void Print(string phase, List<long> bytes)
     {
         var sorted = bytes.Order().ToList();
-        Console.WriteLine($"{phase,-16} {bytes.Count,5} frames: mean {bytes.Average(),8:F0} B, median {sorted[sorted.Count / 2],6} B, max {sorted[^1],8} B, {bytes.Count(b => b == 0),5} frames at 0 B");
+        Console.WriteLine($"{phase,-16} {bytes.Count,5} frames: mean {bytes.Average(),8:F0} B, median {sorted[sorted.Count / 2],6} B, max {sorted[^1],8} B, {bytes.Count(b => b == 0),5} frames at 0 B, all {bytes.Sum() / 1024.0,6:F0} KB");
     }
 
     /// <summary>The runtime's allocation samples by type name.</summary>
