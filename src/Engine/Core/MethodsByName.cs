@@ -48,8 +48,10 @@ internal static class MethodsByName
     {
         bool any = false;
         // A copy: a receiver may add or remove components.
-        foreach (var c in target.GetComponents<Component>())
+        using var comps = new LentCopy<Component>(target.ComponentList);
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps.Items[i];
             if (!c.IsAlive) continue;
             var m = Find(c.GetType(), method, argument?.GetType());
             if (m is null) continue;

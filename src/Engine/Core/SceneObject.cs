@@ -77,9 +77,14 @@ public sealed class SceneObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
-        foreach (var c in components) if (c.IsAlive && c is T t) list.Add(t);
-        return list.ToArray();
+        // Counted first, so the answer is the only thing made.
+        int n = 0;
+        foreach (var c in components) if (c.IsAlive && c is T) n++;
+        if (n == 0) return Array.Empty<T>();
+        var found = new T[n];
+        n = 0;
+        foreach (var c in components) if (c.IsAlive && c is T t) found[n++] = t;
+        return found;
     }
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -137,12 +142,17 @@ public sealed class SceneObject
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
         // Iterate copies: callbacks may add components or children.
-        foreach (var c in components.ToArray())
+        using (var comps = new LentCopy<Component>(components))
         {
-            if (!c.IsAlive || ReferenceEquals(c, Transform)) continue;
-            if (now) c.ObjectActivated(); else c.ObjectDeactivated();
+            for (int i = 0; i < comps.Count; i++)
+            {
+                var c = comps.Items[i];
+                if (!c.IsAlive || ReferenceEquals(c, Transform)) continue;
+                if (now) c.ObjectActivated(); else c.ObjectDeactivated();
+            }
         }
-        foreach (var child in Transform.Children.ToArray()) child.Owner.RefreshActive(now);
+        using var children = new LentCopy<Transform>(Transform.ChildList);
+        for (int i = 0; i < children.Count; i++) children.Items[i].Owner.RefreshActive(now);
     }
 
     // ---- messages ----
@@ -162,9 +172,12 @@ public sealed class SceneObject
 
     private void DestroyTree()
     {
-        foreach (var c in components.ToArray()) if (!ReferenceEquals(c, Transform)) c.DisableForDestroy();
-        foreach (var c in components.ToArray()) if (!ReferenceEquals(c, Transform)) c.DestroyCore();
-        foreach (var child in Transform.Children.ToArray()) child.Owner.DestroyTree();
+        using (var comps = new LentCopy<Component>(components))
+            for (int i = 0; i < comps.Count; i++) if (!ReferenceEquals(comps.Items[i], Transform)) comps.Items[i].DisableForDestroy();
+        using (var comps = new LentCopy<Component>(components))
+            for (int i = 0; i < comps.Count; i++) if (!ReferenceEquals(comps.Items[i], Transform)) comps.Items[i].DestroyCore();
+        using (var children = new LentCopy<Transform>(Transform.ChildList))
+            for (int i = 0; i < children.Count; i++) children.Items[i].Owner.DestroyTree();
         destroyed = true;
         ActiveInHierarchy = false;
         Transform.ClearChildrenInternal();

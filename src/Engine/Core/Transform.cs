@@ -12,7 +12,8 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
 
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => children;
+    public TransformChildren Children => new(children);
+    internal List<Transform> ChildList => children;
     public int ChildCount => children.Count;
 
     /// <summary>Bumped on every change here or above, so caches can tell the pose moved.</summary>

@@ -75,6 +75,47 @@ public class LifecycleTests : IDisposable
         Assert.Null(s.World.Find("c"));
     }
 
+    /// <summary>On enable, adds a probe beside itself, or a child with a probe under its object.</summary>
+    private sealed class Grower : Component
+    {
+        public bool AddChild;
+        protected override void OnEnable()
+        {
+            if (AddChild) { AddChild = false; new SceneObject("grown", parent: Owner).AddComponent<NamedProbe>(); }
+            else if (Owner.GetComponent<NamedProbe>() is null) Owner.AddComponent<NamedProbe>();
+        }
+    }
+
+    [Fact]
+    public void What_activation_callbacks_add_on_the_way_is_woken_once_and_what_they_destroy_is_passed_over()
+    {
+        Probe.Calls.Clear();
+        var parent = new SceneObject("p");
+        var kid = new SceneObject("kid", parent: parent);
+        var doomed = new SceneObject("doomed", parent: parent);
+        parent.SetActive(false);
+        parent.AddComponent<Grower>().AddChild = true;
+        kid.AddComponent<Grower>();
+        doomed.AddComponent<NamedProbe>();
+        kid.AddComponent<Killer>().Victim = doomed;
+        parent.SetActive(true);
+        Assert.Equal(new[] { "grown:create", "grown:enable", "kid:create", "kid:enable" }, Probe.Calls);
+        Assert.False(doomed.IsAlive);
+        Assert.Equal(2, parent.Transform.ChildCount);
+    }
+
+    private sealed class NamedProbe : Component
+    {
+        protected override void OnCreate() => Probe.Calls.Add(Owner.Name + ":create");
+        protected override void OnEnable() => Probe.Calls.Add(Owner.Name + ":enable");
+    }
+
+    private sealed class Killer : Component
+    {
+        public SceneObject? Victim;
+        protected override void OnEnable() { if (Victim is not null) Objects.DestroyNow(Victim); }
+    }
+
     [Fact]
     public void Build_scope_defers_creation_until_values_are_set()
     {
