@@ -10,7 +10,9 @@ namespace Desktop.Bench;
 /// the bonus gift): frame times and bytes per frame, over the whole level and per phase.</summary>
 public static class LevelRun
 {
-    public static int Run(int width, int height, bool msaa, bool warm = true)
+    /// <param name="shots">A folder to save every 100th frame in (and the frame time then means nothing),
+    /// each frame stepped a fixed 1/60 s so two builds show the same moments; null saves none.</param>
+    public static int Run(int width, int height, bool msaa, bool warm = true, string? shots = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "md-level-" + Guid.NewGuid().ToString("N"));
         try
@@ -21,6 +23,7 @@ public static class LevelRun
             using var host = new DesktopHost(new DesktopHostOptions
             {
                 Width = width, Height = height, TargetFps = 0, Msaa = msaa, Audio = false, ReadInput = false,
+                FixedStep = shots is null ? 0 : 1 / 60f,
                 // As the App has it: the game's code compiled ahead in the frames' spare time.
                 WarmUp = warm ? new[] { typeof(GameSetup).Assembly, typeof(World).Assembly, typeof(Platform.PlatformSetup).Assembly } : null,
             });
@@ -44,7 +47,7 @@ public static class LevelRun
                 if (player.Frame() && ++after > 60) break;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 sw.Restart();
-                host.Frame(world);
+                host.Frame(world, shots is not null && all.Count % 100 == 0 ? Path.Combine(shots, $"frame-{all.Count:D4}.png") : null);
                 double ms = sw.Elapsed.TotalMilliseconds;
                 all.Add((phase, ms, GC.GetAllocatedBytesForCurrentThread() - before, player.TrackRebuilt()));
             }

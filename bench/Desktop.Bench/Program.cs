@@ -47,7 +47,8 @@ public static class Program
             int width = 540, height = 960;
             int i = Array.IndexOf(args, "--size");
             if (i >= 0 && i + 1 < args.Length && args[i + 1].Split('x') is [var w, var h]) { width = int.Parse(w); height = int.Parse(h); }
-            return LevelRun.Run(width, height, msaa, warm: !args.Contains("--cold"));
+            int s = Array.IndexOf(args, "--shots");
+            return LevelRun.Run(width, height, msaa, warm: !args.Contains("--cold"), shots: s >= 0 && s + 1 < args.Length ? args[s + 1] : null);
         }
         if (args.Contains("--game"))
         {
