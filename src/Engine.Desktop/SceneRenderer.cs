@@ -103,13 +103,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(x, y, w, h);
         if (cam.ClearDepthOnly) ClearDepth();
-        else if (cam.ClearToSky)
-        {
-            Raylib.ClearBackground(ToColor(settings.SkyColour));
-            Raylib.DrawRectangleGradientV(x, y, w, h, ToColor(settings.SkyColour), ToColor(settings.SkyHorizonColour));
-            Rlgl.DrawRenderBatchActive();
-            ClearDepth();
-        }
+        // The sky's gradient goes in behind the opaque pieces, once they are drawn.
+        else if (cam.ClearToSky) Raylib.ClearBackground(ToColor(settings.SkyColour));
         else Raylib.ClearBackground(ToColor(cam.ClearColour));
         Rlgl.DrawRenderBatchActive();
 
@@ -184,6 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
+        if (cam.ClearToSky && !cam.ClearDepthOnly) SkyBackdrop.Draw(ToColor(settings.SkyColour), ToColor(settings.SkyHorizonColour));
         // See-through pieces last, farthest first, without culling their backs.
         if (late.Count > 0)
         {
