@@ -38,6 +38,9 @@ public static class LevelRun
             for (int i = 0; i < 120; i++) host.Frame(world);
 
             var all = new List<(string Phase, double Ms, long Bytes, bool Change)>();
+            // Processor time of the whole process, the software rasteriser's threads included: on a
+            // shared machine it moves far less with the load than the frame times do.
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
             var sw = new Stopwatch();
             int after = 0;
             for (int f = 0; f < 30000; f++)
@@ -53,7 +56,8 @@ public static class LevelRun
             }
             if (player.Phase != "done") { Console.Error.WriteLine($"The level did not finish (stopped in \"{player.Phase}\")."); return 1; }
 
-            Console.WriteLine($"one level at {width}x{height}{(msaa ? ", 4x MSAA" : "")}: {all.Count} frames");
+            var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+            Console.WriteLine($"one level at {width}x{height}{(msaa ? ", 4x MSAA" : "")}: {all.Count} frames, processor time {cpu.TotalMilliseconds / all.Count:F1} ms a frame (all threads{Load()})");
             var ahead = host.CompiledAhead;
             Console.WriteLine(warm ? $"  code compiled ahead on its own thread: {ahead.Methods} methods{(ahead.Done ? "" : " (not all yet)")}; the window opened in {openMs:F0} ms" : "  no code compiled ahead (--cold)");
             Print("whole level", all.Select(a => (a.Ms, a.Bytes)).ToList());
@@ -72,6 +76,9 @@ public static class LevelRun
             try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
+
+    /// <summary>The machine's one-minute load average where the system tells it, for judging a run's figures.</summary>
+    private static string Load() => File.Exists("/proc/loadavg") ? "; load average " + File.ReadAllText("/proc/loadavg").Split(' ')[0] : "";
 
     private static void Print(string what, List<(double Ms, long Bytes)> frames)
     {
