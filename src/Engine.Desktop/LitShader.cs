@@ -33,7 +33,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
-            vec4 t = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 t = TEXEL * colDiffuse * fragColor;
             CUTOUT
             finalColor = vec4(mix(t.rgb * fragLight, fogColor, fragFog), t.a);
         }
@@ -46,9 +46,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="cutout">Discard see-through texels. Opaque drawing goes without: a shader that can
     /// discard loses the early depth test, and with it the saving on hidden pixels.</param>
-    public LitShader(bool cutout = false)
+    /// <param name="textured">Read the texture; without, every texel is white (a piece with no picture)
+    /// and each pixel is spared a filtered read.</param>
+    public LitShader(bool cutout = false, bool textured = true)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment.Replace("CUTOUT", cutout ? "if (t.a < 0.01) discard;" : ""));
+        var fragment = Fragment.Replace("CUTOUT", cutout ? "if (t.a < 0.01) discard;" : "")
+            .Replace("TEXEL", textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)");
+        Shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");

@@ -12,9 +12,10 @@ namespace Engine.Desktop;
 /// the moving renderers that pass the camera's view test.</summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private readonly LitShader opaqueShader, cutoutShader;
+    private readonly LitShader opaqueShader, plainShader, cutoutShader;
     private LitShader shader;
-    private Raylib_cs.Material opaque, cutout, material;
+    private Raylib_cs.Material opaque, plain, cutout, material;
+    private bool blending = true;
     private readonly List<(float Distance, StaticBatcher.Group Group)> groupOrder = new();
     private readonly Mesh[] primitives, coarsePrimitives;
     private readonly MeshGeometry[] geometry, coarseGeometry;
@@ -45,6 +46,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         cutoutShader = new LitShader(cutout: true);
         opaque = Raylib.LoadMaterialDefault();
         opaque.Shader = opaqueShader.Shader;
+        plainShader = new LitShader(cutout: false, textured: false);
+        plain = Raylib.LoadMaterialDefault();
+        plain.Shader = plainShader.Shader;
         cutout = Raylib.LoadMaterialDefault();
         cutout.Shader = cutoutShader.Shader;
         shader = opaqueShader;
@@ -126,6 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightCol = light is null ? Colour.Black : light.Colour * light.Intensity;
         var fogCol = settings.FogColour;
         opaqueShader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
+        plainShader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
         cutoutShader.SetScene(lightDir, lightCol, settings.AmbientColour, settings.Fog, settings.FogStart, settings.FogEnd, fogCol);
         Use(false);
 
@@ -179,6 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
             }
         }
+        Blend(true);
         if (cam.ClearToSky && !cam.ClearDepthOnly) SkyBackdrop.Draw(ToColor(settings.SkyColour), ToColor(settings.SkyHorizonColour));
         // See-through pieces last, farthest first, without culling their backs.
         if (late.Count > 0)
@@ -231,11 +237,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(Mesh mesh, Material? m, Colour colour, Rendering.Texture? texture, in Matrix4x4 engineMatrix)
     {
-        material.Maps[0].Color = ToColor(colour);
-        material.Maps[0].Texture = texture is null ? white : textures.Get(texture);
-        shader.SetUnlit(m?.Unlit ?? false);
-        Raylib.DrawMesh(mesh, material, CoordinateSpace.ToDraw(engineMatrix));
+        var c = ToColor(colour);
+        // A solid colour without a picture comes out fully opaque: blending it would only read back
+        // what it covers, and a white texel changes nothing.
+        bool solid = texture is null && c.A == 255 && ReferenceEquals(shader, opaqueShader);
+        Blend(!solid);
+        var s = solid ? plainShader : shader;
+        var mat = solid ? plain : material;
+        mat.Maps[0].Color = c;
+        mat.Maps[0].Texture = texture is null ? white : textures.Get(texture);
+        s.SetUnlit(m?.Unlit ?? false);
+        Raylib.DrawMesh(mesh, mat, CoordinateSpace.ToDraw(engineMatrix));
         DrawCalls++;
+    }
+
+    private void Blend(bool on)
+    {
+        if (on == blending) return;
+        blending = on;
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
     }
 
     private void DrawBody(SkinnedBody body, Camera cam)
@@ -307,8 +328,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var m in primitives) Raylib.UnloadMesh(m);
         foreach (var m in coarsePrimitives) Raylib.UnloadMesh(m);
         opaqueShader.Dispose();
+        plainShader.Dispose();
         cutoutShader.Dispose();
         Raylib.MemFree(opaque.Maps);
+        Raylib.MemFree(plain.Maps);
         Raylib.MemFree(cutout.Maps);
     }
 }
