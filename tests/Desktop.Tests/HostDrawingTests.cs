@@ -92,6 +92,29 @@ public class HostDrawingTests : IDisposable
     }
 
     [DisplayFact]
+    public void The_sky_shades_to_its_horizon_behind_solid_and_see_through_pieces()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            var cam = MakeCamera(world, Grey);
+            cam.ClearToSky = true;
+            world.Services.Render.SkyColour = Blue;
+            world.Services.Render.SkyHorizonColour = Red;
+            MeshRenderer.Create("Solid", PrimitiveShape.Cube, Green, material: new Material(Green) { Unlit = true }).Transform.Position = new Vector3(0, 0, 5);
+            var glass = new Colour(1, 1, 1, 0.5f);
+            MeshRenderer.Create("Glass", PrimitiveShape.Cube, glass, material: new Material(glass) { Unlit = true }).Transform.Position = new Vector3(0, -2, 5);
+            var pic = Run(world, host);
+            Colour Sky(int y) => Colour.Lerp(Blue, Red, (y + 0.5f) / 400);
+            foreach (var y in new[] { 2, 100, 300, 397 })
+                Assert.True(Picture.LooksLike(pic[20, y], Sky(y), 0.03f), $"sky at row {y}: {pic[20, y]}");
+            Assert.True(Picture.LooksLike(pic[150, 200], Green, 0.03f), $"the solid piece covers the sky: {pic[150, 200]}");
+            var through = Colour.Lerp(Sky(338), Colour.White, 0.5f);
+            Assert.True(Picture.LooksLike(pic[150, 338], through, 0.05f), $"the sky shows through the glass: {pic[150, 338]}, not {through}");
+        }
+    }
+
+    [DisplayFact]
     public void Sprites_face_the_camera_and_flip()
     {
         var (world, host) = Open();
