@@ -16,8 +16,20 @@ public class StageClearance : Component
     /// <summary>Pieces hidden for this level, for checks.</summary>
     public IReadOnlyList<SceneObject> Hidden => hidden;
 
-    protected override void OnFirstFrame()
+    private bool cleared;
+
+    /// <summary>Whether the pieces have been hidden for this level.</summary>
+    public bool Cleared => cleared;
+
+    protected override void OnFirstFrame() => Clear();
+
+    /// <summary>Hides the scenery standing in this level's end, once. The level's builder calls it as soon as
+    /// the level's scenery is up, in the frame that builds it: the pieces the last level's end hid and this
+    /// one hides again then never show in between, so nothing of the scenery changes but its edges.</summary>
+    public void Clear()
     {
+        if (cleared || !IsAlive) return;
+        cleared = true;
         var boxes = new List<Bounds>();
         foreach (var (c, h) in clear) boxes.Add(new Bounds(Transform.Position + c, h));
         foreach (var scenery in new SceneObject?[] { World.FindOne<BackGround>()?.Owner, World.Find("SeaDecor") })

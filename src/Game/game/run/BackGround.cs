@@ -24,11 +24,12 @@ public class BackGround : Singleton<BackGround>
     public float CountRotation;
     public Material[] SkyRotate = Array.Empty<Material>();
 
+    private SceneObject? standing;
+    private int standingId = -1;
+
     public void uploadbackground()
     {
         ID = World.Random.Range(0, 100);
-        var children = Transform.Children;
-        for (int i = children.Count - 1; i >= 0; i--) Objects.DestroyNow(children[i].Owner);
         var gm = GameManager.Instance;
         var quality = gm?.SettingQuality ?? Quality.High;
         if (quality == Quality.Low)
@@ -51,7 +52,17 @@ public class BackGround : Singleton<BackGround>
         }
         if (MatObs is not null && id < MaterialColor.Length) MatObs.Colour = MaterialColor[id];
         if (MatObs1 is not null && id < MaterialColor1.Length) MatObs1.Colour = MaterialColor1[id];
-        if (id < background.Length) Objects.Instantiate(background[id], Transform);
+        // The set already standing is kept when the level draws it again: the same pieces in the same
+        // places, and the window need not merge them anew.
+        bool keep = standing is { IsAlive: true } && standingId == id && standing.Transform.Parent == Transform;
+        var children = Transform.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (!(keep && children[i] == standing!.Transform)) Objects.DestroyNow(children[i].Owner);
+        if (!keep)
+        {
+            standing = id < background.Length ? Objects.Instantiate(background[id], Transform) : null;
+            standingId = id;
+        }
         if (id < matwater.Length)
         {
             foreach (var r in Plance) if (r is not null) r.Material = matwater[id];

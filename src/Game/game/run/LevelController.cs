@@ -184,14 +184,16 @@ public class LevelController : Singleton<LevelController>
         }
         mapLength = posZ;
         Skin.idFoot = World.Random.Range(0, 3);
-        if (endgameBattle is not null)
-            Objects.Instantiate(endgameBattle, new Vector3(0, lastPosY, posZ + 30), Quaternion.Identity, Transform);
+        var arena = endgameBattle is not null
+            ? Objects.Instantiate(endgameBattle, new Vector3(0, lastPosY, posZ + 30), Quaternion.Identity, Transform)
+            : null;
         var bg = BackGround.Instance;
         if (bg is not null)
         {
             bg.uploadbackground();
             bg.Transform.Position = new Vector3(0, 0, posZ + 26.35f);
         }
+        arena?.GetComponent<StageClearance>()?.Clear();
         var bar = BarStatus.Instance;
         if (bar is not null) bar.ID = World.Random.Range(0, 2);
         IDmakeup = World.Random.Range(0, 5);
