@@ -244,10 +244,11 @@ internal sealed class StaticBatcher : IDisposable
     }
 
     /// <summary>Merges pieces of the group until it is whole or the frame's budget is spent (one piece at
-    /// least when told so); a whole group is uploaded and shows merged from then on.</summary>
-    private void Continue(Group g, bool atLeastOne)
+    /// least, and its upload, for the frame's first group); a whole group is uploaded and shows merged from then on.</summary>
+    private void Continue(Group g, bool first)
     {
         if (!g.Dirty) return;
+        bool atLeastOne = first;
         for (; g.MergedUpTo < g.Members.Count; g.MergedUpTo++)
         {
             if (!atLeastOne && budgetMs > 0 && clock.Elapsed.TotalMilliseconds >= budgetMs) return;
@@ -257,6 +258,8 @@ internal sealed class StaticBatcher : IDisposable
             g.Current = Add(g.Current, g.Done, geometry(shape), rel);
             if (coarseGeometry is not null) g.CurrentCoarse = Add(g.CurrentCoarse, g.DoneCoarse, coarseGeometry(shape), rel);
         }
+        // Going up is part of the merge: past the budget, a whole group other than the frame's first waits for the next frame.
+        if (!first && budgetMs > 0 && clock.Elapsed.TotalMilliseconds >= budgetMs) return;
         if (g.Current is { VertexCount: > 0 }) g.Done.Add(g.Current);
         if (g.CurrentCoarse is { VertexCount: > 0 }) g.DoneCoarse.Add(g.CurrentCoarse);
         if (upload)
