@@ -76,6 +76,37 @@ public class AdAudioHelperTests
     }
 
     [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void A_panel_that_opens_before_the_network_answers_gets_the_ad_and_the_latest_panel_keeps_it(string network)
+    {
+        using var r = new AudioAdRig(p =>
+        {
+            p.SetInt("count_full_4_point", 1);
+            p.SetString("cf_list_adaudio", network);
+        });
+        // The run asks for an ad; the lose panel opens while the network is still looking for one.
+        r.Show();
+        AdAudioHelper.updatePos(r.Canvas, r.OtherPlace);
+        r.Answer();
+        Assert.Equal(1, r.Plays);
+        Assert.Equal(r.OtherPlace.ScreenRect, AdRect(r));
+
+        // The menu, then the panel again: each move takes the ad where the panel now on screen asks.
+        foreach (var place in new[] { r.Place, r.OtherPlace, r.Place })
+        {
+            AdAudioHelper.updatePos(r.Canvas, place);
+            r.Step(2);
+            Assert.Equal(place.ScreenRect, AdRect(r));
+        }
+        Assert.Equal(1, r.Plays);
+    }
+
+    /// <summary>Where the playing ad is on screen: the logo's own rectangle or the banner's.</summary>
+    private static Engine.Maths.Rect AdRect(AudioAdRig r)
+        => ((RectTransform)(r.World.Find("AudioAdLogo") ?? r.World.Find("AudioAdBanner"))!.Transform).ScreenRect;
+
+    [Theory]
     // banner ads allowed per session, the networks that play one show after another
     [InlineData(3, "O A O O A O")]
     [InlineData(1, "O A O O O O")]
