@@ -28,6 +28,8 @@ public class AudiomobAd : BaseAdAudio
 
     // The game's volume before an ad silenced it; null while no ad of ours holds it down.
     private float? volumeBefore;
+    // Where on screen the banner was last laid, to see when the game's rectangle has moved.
+    private Engine.Maths.Rect aligned;
     private IBannerAudioAdSdk? sdk;
 
     private IBannerAudioAdSdk? Sdk => World.Services.Java.Sdk<IBannerAudioAdSdk>();
@@ -58,6 +60,16 @@ public class AudiomobAd : BaseAdAudio
         }
         RestoreVolume();
     }
+
+    /// <summary>Keeps the banner with the game's rectangle, which it does not follow by itself from a
+    /// canvas of its own.</summary>
+    public override void onUpdate()
+    {
+        if (rect is null || cvCurrAd is null) return;
+        if (!cvCurrAd.Owner.ActiveSelf || !Shown(rect) || rect.ScreenRect != aligned) Align(rect, null);
+    }
+
+    private static bool Shown(RectTransform r) => r.IsAlive && r.Owner.ActiveInHierarchy;
 
     public override bool isShow() => CountShow < (AdAudioHelper.Instance?.CfCountShowAudioMob ?? 3);
 
@@ -103,7 +115,9 @@ public class AudiomobAd : BaseAdAudio
     }
 
     /// <summary>Lays the own banner over the game's rectangle where it is on screen (the two sit on
-    /// different canvases, so their anchors do not compare), taking the game canvas's scaling.</summary>
+    /// different canvases, so their anchors do not compare), taking the game canvas's scaling. While the
+    /// rectangle's panel is closed the banner is off the screen too: a later panel that does not ask for
+    /// the ad would otherwise find it floating over its own buttons.</summary>
     private void Align(RectTransform target, Canvas? gameCanvas)
     {
         if (mediumRectangleBanner is null || cvCurrAd is null) return;
@@ -113,7 +127,12 @@ public class AudiomobAd : BaseAdAudio
             to.ScaleMode = from.ScaleMode;
             to.MatchWidthOrHeight = from.MatchWidthOrHeight;
         }
+        bool shown = Shown(target);
+        // Shown first: a canvas off the screen does not measure with its scaler.
+        if (cvCurrAd.Owner.ActiveSelf != shown) cvCurrAd.Owner.SetActive(shown);
+        if (!shown) return;
         var r = target.ScreenRect;
+        aligned = r;
         float k = cvCurrAd.ScaleFactor;
         mediumRectangleBanner.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(r.Width, r.Height) / k, new Vector2(r.X, r.Y) / k);
     }

@@ -102,6 +102,39 @@ public class AdAudioHelperTests
         Assert.Equal(1, r.Plays);
     }
 
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1")]
+    public void The_ad_goes_with_its_panel_when_the_panel_closes_moves_or_opens_again(string network)
+    {
+        using var r = new AudioAdRig(p =>
+        {
+            p.SetInt("count_full_4_point", 1);
+            p.SetString("cf_list_adaudio", network);
+        });
+        r.ShowAndPlay();
+        AdAudioHelper.updatePos(r.Canvas, r.OtherPlace);
+        r.Step();
+        Assert.Equal(r.OtherPlace.ScreenRect, AdRect(r));
+
+        // Its panel closes and the next screen does not ask for the ad: it is not left floating there.
+        r.OtherPlace.Owner.SetActive(false);
+        r.Step();
+        Assert.Null(r.World.Find("AudioAdLogo") ?? r.World.Find("AudioAdBanner"));
+
+        r.OtherPlace.Owner.SetActive(true);
+        r.OtherPlace.AnchoredPosition += new System.Numerics.Vector2(-40, 60);
+        r.Step();
+        Assert.Equal(r.OtherPlace.ScreenRect, AdRect(r));
+
+        // Asked for elsewhere while that panel is closed, it shows there at once.
+        r.OtherPlace.Owner.SetActive(false);
+        r.Step();
+        AdAudioHelper.updatePos(r.Canvas, r.Place);
+        Assert.Equal(r.Place.ScreenRect, AdRect(r));
+        Assert.Equal(1, r.Plays);
+    }
+
     /// <summary>Where the playing ad is on screen: the logo's own rectangle or the banner's.</summary>
     private static Engine.Maths.Rect AdRect(AudioAdRig r)
         => ((RectTransform)(r.World.Find("AudioAdLogo") ?? r.World.Find("AudioAdBanner"))!.Transform).ScreenRect;
