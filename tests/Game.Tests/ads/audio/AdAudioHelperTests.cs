@@ -80,11 +80,7 @@ public class AdAudioHelperTests
     [InlineData("1")]
     public void A_panel_that_opens_before_the_network_answers_gets_the_ad_and_the_latest_panel_keeps_it(string network)
     {
-        using var r = new AudioAdRig(p =>
-        {
-            p.SetInt("count_full_4_point", 1);
-            p.SetString("cf_list_adaudio", network);
-        });
+        using var r = OnNetwork(network);
         // The run asks for an ad; the lose panel opens while the network is still looking for one.
         r.Show();
         AdAudioHelper.updatePos(r.Canvas, r.OtherPlace);
@@ -107,11 +103,7 @@ public class AdAudioHelperTests
     [InlineData("1")]
     public void The_ad_goes_with_its_panel_when_the_panel_closes_moves_or_opens_again(string network)
     {
-        using var r = new AudioAdRig(p =>
-        {
-            p.SetInt("count_full_4_point", 1);
-            p.SetString("cf_list_adaudio", network);
-        });
+        using var r = OnNetwork(network);
         r.ShowAndPlay();
         AdAudioHelper.updatePos(r.Canvas, r.OtherPlace);
         r.Step();
@@ -134,6 +126,13 @@ public class AdAudioHelperTests
         Assert.Equal(r.Place.ScreenRect, AdRect(r));
         Assert.Equal(1, r.Plays);
     }
+
+    /// <summary>A rig whose audio ads come from the one network, allowed to play.</summary>
+    private static AudioAdRig OnNetwork(string network) => new(p =>
+    {
+        p.SetInt("count_full_4_point", 1);
+        p.SetString("cf_list_adaudio", network);
+    });
 
     /// <summary>Where the playing ad is on screen: the logo's own rectangle or the banner's.</summary>
     private static Engine.Maths.Rect AdRect(AudioAdRig r)
