@@ -5,7 +5,6 @@ using trovan.sdk;
 namespace Game.Tests.Ads.Networks;
 
 /// <summary>Networks the build does not carry, as the shipped runner scene holds them.</summary>
-[Collection(Serial.Name)]
 public class InertAdsTests
 {
     public static TheoryData<int, string> Networks => new()
@@ -17,7 +16,8 @@ public class InertAdsTests
     private static Scenario StartRunner()
     {
         var s = new Scenario();
-        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en" });
+        // The phone's answers come by the frames' clock, so nothing of it runs on in real time beside other tests.
+        PlatformSetup.Install(s.World, new PlatformOptions { CountryCode = "US", LanguageCode = "en", WorldClock = true });
         GameSetup.BuildRunnerScene(s.World);
         s.Step();
         return s;
