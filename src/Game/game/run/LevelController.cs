@@ -45,6 +45,13 @@ public class LevelController : Singleton<LevelController>
 
     private bool keyPlaced, giftPlaced;
 
+    /// <summary>Plates of the last level's runway taken down a frame after a build; 0 takes them down with
+    /// the rest of the track. The runway lies beyond the track's end, out of sight of the new level's start,
+    /// so the frame that builds the new level need not also tear all of it down.</summary>
+    public int leftoverPlatesPerFrame = 50;
+
+    private Transform? leftoverRunway;
+
     protected override void OnEnable()
     {
         listHardLevel1 = new List<ItemMap>();
@@ -148,6 +155,15 @@ public class LevelController : Singleton<LevelController>
         KitLink.FreeAllSceneAds();
         // Billboards still waiting from the previous build belong to a track that is gone.
         StopAllRoutines();
+        // A runway still being taken down goes at once; the one of the level now left waits for the frames after.
+        TakeDownLeftovers(int.MaxValue);
+        if (leftoverPlatesPerFrame > 0 && BattleEndGame.Instance is { GroupPlaneScore: { ChildCount: > 0 } runway } fight
+            && fight.Transform.IsChildOf(Transform))
+        {
+            runway.SetParent(null);
+            leftoverRunway = runway;
+            StartRoutine(TakeDownLeftoversOverFrames());
+        }
         var children = Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) Objects.DestroyNow(children[i].Owner);
         posZ = -10;
@@ -207,6 +223,32 @@ public class LevelController : Singleton<LevelController>
                 ui.gamemore?.SetActive(true);
             }
         }
+    }
+
+    private IEnumerator TakeDownLeftoversOverFrames()
+    {
+        do yield return null;
+        while (TakeDownLeftovers(leftoverPlatesPerFrame));
+    }
+
+    /// <summary>Takes down up to count plates of the last runway, and the runway once bare; true while some are left.</summary>
+    private bool TakeDownLeftovers(int count)
+    {
+        if (leftoverRunway is not { } r) return false;
+        if (r.Owner.IsAlive)
+        {
+            for (int i = r.ChildCount - 1; i >= 0 && count > 0; i--, count--) Objects.DestroyNow(r.GetChild(i).Owner);
+            if (r.ChildCount > 0) return true;
+            Objects.DestroyNow(r.Owner);
+        }
+        leftoverRunway = null;
+        return false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        TakeDownLeftovers(int.MaxValue);
+        base.OnDestroyed();
     }
 
     private IEnumerator PlaceAd(float x, float y, float z)

@@ -3,8 +3,9 @@ using Engine.Core;
 
 namespace Game.Tests.game;
 
-/// <summary>The level change in the shipped game: the next level's boss runway is laid over the frames
-/// after the build, and the level that comes of it is the one laid all in one frame, piece for piece.</summary>
+/// <summary>The level change in the shipped game: the next level's boss runway is laid, and the last one
+/// taken down, over the frames after the build, and the level that comes of it is the one made all in one
+/// frame, piece for piece.</summary>
 public class LevelChangeTests
 {
     /// <summary>Laid over frames and looked at once done; laid over frames but a fight calls for the
@@ -33,6 +34,28 @@ public class LevelChangeTests
         Assert.True(g.Pump(() => fight.listPlane.Count == BattleEndGame.PlateCount, 1), "the runway was never finished");
     }
 
+    /// <summary>The runway of the level left is taken down over the frames after the build, away from the
+    /// new track, and gone within a few frames.</summary>
+    [Fact]
+    public void The_last_runway_goes_over_the_frames_after_the_build()
+    {
+        using var g = new ShippedGame();
+        Assert.True(g.Pump(() => trovan.sdk.SDKManager.Instance?.splashLoadingCtr is not { IsAlive: true }), "the splash never ended");
+        var old = g.Find<BattleEndGame>();
+        Assert.True(g.Pump(() => old.listPlane.Count == BattleEndGame.PlateCount, 1), "the runway was never laid");
+        var plates = old.listPlane.Select(p => p.Owner).ToList();
+        g.Ui.isWinLevel = true;
+        g.Ui.CheckGiftAndChestReward();
+        var track = g.Find<LevelController>().Transform;
+        Assert.False(old.IsAlive);
+        Assert.Contains(plates, p => p.IsAlive);
+        Assert.DoesNotContain(plates, p => p.IsAlive && p.Transform.IsChildOf(track));
+        int frames = 0;
+        while (plates.Any(p => p.IsAlive) && frames < 10) { g.Step(); frames++; }
+        Assert.InRange(frames, 2, 9);
+        Assert.Equal(1, g.World.Objects.Count(o => o.IsAlive && o.Name == "GroupPlaneScore"));
+    }
+
     private sealed record Built(List<string> Track, int Plates, int NextDraw);
 
     /// <summary>Level 1 won and left through the prize's way back to the menu, which builds level 2.</summary>
@@ -41,7 +64,11 @@ public class LevelChangeTests
         using var g = new ShippedGame();
         Win(g);
         var fight = g.Find<BattleEndGame>();
-        if (allInOneFrame) fight.platesPerFrame = 0;
+        if (allInOneFrame)
+        {
+            fight.platesPerFrame = 0;
+            g.Find<LevelController>().leftoverPlatesPerFrame = 0;
+        }
         g.Step();
         if (fightAtOnce) fight.EnsurePlates();
         for (int i = 1; i < frames; i++) g.Step();
