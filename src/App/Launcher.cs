@@ -79,11 +79,11 @@ public static class Launcher
         return 0;
     }
 
-    /// <summary>The network as the command line asks: on, or switched off.</summary>
     /// <summary>The game's own code and what it runs on, compiled ahead in the window's spare time.</summary>
     internal static readonly System.Reflection.Assembly[] GameCode =
         { typeof(GameSetup).Assembly, typeof(World).Assembly, typeof(Platform.PlatformSetup).Assembly };
 
+    /// <summary>The network as the command line asks: on, or switched off.</summary>
     internal static void ApplyNetwork(World world, AppOptions options) => world.Services.Web.Offline = options.Offline;
 
     private const string KeptCountryKey = "mem_countryCode";
