@@ -18,7 +18,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
     private readonly AsyncAnswers answers;
     private readonly object gate = new();
     private readonly List<Event> events = new();
-    private readonly AnalyticsLog log;
+    private readonly RecordLog<Event> log;
 
     /// <summary>How many of the latest events <see cref="Events"/> keeps.</summary>
     public const int KeptEvents = 10000;
@@ -34,7 +34,7 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         this.opts = opts;
         this.answers = answers;
         LastFetch = new RemoteFetchInfo(RemoteFetchStatus.NoFetchYet, RemoteFetchFailure.None, 0, 0);
-        log = new AnalyticsLog(world);
+        log = new RecordLog<Event>(world, world.Services.Data.AnalyticsLog, "Analytics log", WriteRecord);
         world.AddFrameBuffered(log);
     }
 
@@ -114,8 +114,9 @@ public sealed class AnalyticsSdk : IAnalyticsSdk
         w.WriteStartObject();
         w.WriteString("name", e.Name);
         w.WriteStartObject("parameters");
-        foreach (var p in e.Parameters)
+        for (int i = 0; i < e.Parameters.Count; i++)
         {
+            var p = e.Parameters[i];
             if (p.Number is { } n)
             {
                 if (double.IsFinite(n)) w.WriteNumber(p.Name, n);

@@ -6,7 +6,7 @@ using Engine.Storage;
 namespace Platform;
 
 /// <summary>The attribution SDK stand-in. Events go to the list and, as JSON lines, to
-/// "attribution.jsonl" in the data folder; about a second after start the install conversion data
+/// "attribution.jsonl" in the data folder (written at each frame's end, on a pause and on quit); about a second after start the install conversion data
 /// arrive on the main thread (held for release in scripted mode), marked as a first launch only once
 /// per installation.</summary>
 public sealed class AttributionSdk : IAttributionSdk
@@ -23,12 +23,16 @@ public sealed class AttributionSdk : IAttributionSdk
     private readonly List<Event> events = new();
     private readonly List<string> sdkLog = new();
     private IAttributionListener? listener;
+    // Holds events and revenue reports, each a line of its own.
+    private readonly RecordLog<object> log;
 
     public AttributionSdk(World world, PlatformOptions opts, AsyncAnswers answers)
     {
         this.world = world;
         this.opts = opts;
         this.answers = answers;
+        log = new RecordLog<object>(world, LogFile, "Attribution log", WriteRecord);
+        world.AddFrameBuffered(log);
     }
 
     public string DevKey { get; private set; } = "";
@@ -99,18 +103,41 @@ public sealed class AttributionSdk : IAttributionSdk
     public void SendEvent(string name, IReadOnlyDictionary<string, string> values)
     {
         var e = new Event(name ?? "", new Dictionary<string, string>(values ?? new Dictionary<string, string>()), world.WallClock.UtcNowMs);
-        string line = JsonSerializer.Serialize(new { name = e.Name, values = e.Values, time = e.TimeMs });
         lock (gate) events.Add(e);
-        Append(line);
+        log.Add(e);
     }
 
-    private void Append(string line)
+    /// <summary>{"name":..., "values":{...}, "time": UTC milliseconds}, or {"revenue":..., "network":...,
+    /// "value":..., "currency":..., "extra":{...}}.</summary>
+    private static void WriteRecord(Utf8JsonWriter w, object record)
     {
-        lock (gate)
+        w.WriteStartObject();
+        if (record is Event e)
         {
-            try { PrivateFiles.AppendLine(world.Services.Data.Resolve(LogFile), line); }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { world.Log.Warning("Attribution log could not be written: " + ex.Message); }
+            w.WriteString("name", e.Name);
+            WriteMap(w, "values", e.Values);
+            w.WriteNumber("time", e.TimeMs);
         }
+        else
+        {
+            var r = (Revenue)record;
+            w.WriteString("revenue", r.Source);
+            w.WriteNumber("network", r.MediationCode);
+            if (double.IsFinite(r.Value)) w.WriteNumber("value", r.Value);
+            else w.WriteString("value", r.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            w.WriteString("currency", r.Currency);
+            WriteMap(w, "extra", r.Extra);
+        }
+        w.WriteEndObject();
+    }
+
+    private static void WriteMap(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, string> map)
+    {
+        w.WriteStartObject(name);
+        // The records hold copies of their own kind: walked without an enumerator on the heap.
+        if (map is Dictionary<string, string> own) foreach (var (k, v) in own) w.WriteString(k, v);
+        else foreach (var (k, v) in map) w.WriteString(k, v);
+        w.WriteEndObject();
     }
 
     /// <summary>One ad-revenue report as the SDK received it.</summary>
@@ -124,7 +151,7 @@ public sealed class AttributionSdk : IAttributionSdk
     {
         var r = new Revenue(source ?? "", mediationCode, value, currency ?? "", new Dictionary<string, string>(extra ?? new Dictionary<string, string>()));
         lock (gate) revenues.Add(r);
-        Append(JsonSerializer.Serialize(new { revenue = r.Source, network = r.MediationCode, value = r.Value, currency = r.Currency, extra = r.Extra }));
+        log.Add(r);
     }
 
     public IReadOnlyList<KeyValuePair<string, object?>> CallbackToMap(string text)

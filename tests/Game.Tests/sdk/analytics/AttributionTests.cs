@@ -113,6 +113,24 @@ public class AttributionTests
         Assert.Equal(new Dictionary<string, string> { ["af_content_id"] = "hat_3", ["af_currency"] = "EUR", ["af_revenue"] = "1.99" }, e.Values);
         var r = Assert.Single(sdk.Revenues);
         Assert.Equal(("googleadmob", 1, "unit-1"), (r.Source, r.MediationCode, r.Extra["ad_unit"]));
-        Assert.Equal(2, File.ReadAllLines(Path.Combine(rig.World.Services.Data.Root, AttributionSdk.LogFile)).Length);
+        // Written at the frame's end, a line each.
+        var path = Path.Combine(rig.World.Services.Data.Root, AttributionSdk.LogFile);
+        rig.Step();
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        using (var purchase = JsonDocument.Parse(lines[0]))
+        {
+            var p = purchase.RootElement;
+            Assert.Equal("af_purchase", p.GetProperty("name").GetString());
+            Assert.Equal("EUR", p.GetProperty("values").GetProperty("af_currency").GetString());
+            Assert.Equal(e.TimeMs, p.GetProperty("time").GetInt64());
+        }
+        using (var revenue = JsonDocument.Parse(lines[1]))
+        {
+            var v = revenue.RootElement;
+            Assert.Equal(new[] { "revenue", "network", "value", "currency", "extra" }, v.EnumerateObject().Select(x => x.Name));
+            Assert.Equal(("googleadmob", 1, r.Value, "USD"), (v.GetProperty("revenue").GetString(), v.GetProperty("network").GetInt32(), v.GetProperty("value").GetDouble(), v.GetProperty("currency").GetString()));
+            Assert.Equal("interstitial", v.GetProperty("extra").GetProperty("ad_type").GetString());
+        }
     }
 }

@@ -83,11 +83,14 @@ public class PrizePanel : Component
             moneyFX.PlayFx(p.X, p.Y, p.Z);
         }
         totalRewardDisplay = totalReward + bonusCoin;
+        // A caption is made only when its number moves: the count holds still for most of its frames.
+        int shownPrize = -1, shownLeft = -1;
         for (float t = 0; t < 2; t += GameTime.Delta)
         {
             float f = Math.Clamp(t, 0, 1);
-            SetText(prizeText, "+" + S((int)(f * totalRewardDisplay)));
-            SetText(bonusCoinText, S((int)(totalRewardDisplay * (1 - f))));
+            int prize = (int)(f * totalRewardDisplay), left = (int)(totalRewardDisplay * (1 - f));
+            if (prize != shownPrize) SetText(prizeText, "+" + S(shownPrize = prize));
+            if (left != shownLeft) SetText(bonusCoinText, S(shownLeft = left));
             yield return null;
         }
     }
