@@ -178,7 +178,7 @@ public sealed class DesktopHost : IDisposable
     private void Draw(World world)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The scene clears the window, black where no sky camera fills it.
         scene.Draw(world, Width, Height, Font, particles);
         ui.Draw(world, Width, Height);
         AdOverlayPainter.Draw(world, Width, Height, Font);

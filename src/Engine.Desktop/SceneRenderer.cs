@@ -16,6 +16,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private LitShader shader;
     private Raylib_cs.Material opaque, plain, cutout, material;
     private bool blending = true;
+    private readonly GlClear clear = new();
+    /// <summary>Opaque pieces that still blend (a picture, a part's own see-through colour), held back
+    /// until the sky is behind them; see <see cref="DrawCamera"/>.</summary>
+    private readonly List<(Mesh Mesh, Material? Material, Colour Colour, Rendering.Texture? Texture, Matrix4x4 Matrix)> afterSky = new();
+    private bool holdForSky;
     private readonly List<(float Distance, StaticBatcher.Group Group)> groupOrder = new();
     private readonly Mesh[] primitives, coarsePrimitives;
     private readonly MeshGeometry[] geometry, coarseGeometry;
@@ -92,6 +97,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rs = world.Services.Rendering;
         if (merge) batcher.Update(rs);
         rs.CamerasByDepth(cameras);
+        // A sky camera over the whole window leaves no pixel of the black unpainted.
+        bool skyFills = false;
+        foreach (var cam in cameras)
+            if (cam.IsActiveAndEnabled && cam.ClearToSky && !cam.ClearDepthOnly && WindowRect(cam, screenH) is (<= 0, <= 0, var cw, var ch) && cw >= screenW && ch >= screenH)
+                skyFills = true;
+        clear.Clear(skyFills ? null : Color.Black);
         foreach (var cam in cameras)
         {
             if (!cam.IsActiveAndEnabled) continue;
@@ -106,11 +117,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (w <= 0 || h <= 0) return;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(x, y, w, h);
-        if (cam.ClearDepthOnly) ClearDepth();
-        // The sky's gradient goes in behind the opaque pieces, once they are drawn.
-        else if (cam.ClearToSky) Raylib.ClearBackground(ToColor(settings.SkyColour));
-        else Raylib.ClearBackground(ToColor(cam.ClearColour));
-        Rlgl.DrawRenderBatchActive();
+        // A sky camera's pixels all get a solid piece or the sky's gradient, which goes in behind the
+        // solid pieces once they are drawn: its colour needs no clearing.
+        bool sky = cam.ClearToSky && !cam.ClearDepthOnly;
+        clear.Clear(cam.ClearDepthOnly || sky ? null : ToColor(cam.ClearColour));
+        holdForSky = sky;
 
         Rlgl.Viewport(x, screenH - y - h, w, h);
         float aspect = w / (float)h;
@@ -185,7 +196,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Blend(true);
-        if (cam.ClearToSky && !cam.ClearDepthOnly) SkyBackdrop.Draw(ToColor(settings.SkyColour), ToColor(settings.SkyHorizonColour));
+        if (sky)
+        {
+            SkyBackdrop.Draw(ToColor(settings.SkyColour), ToColor(settings.SkyHorizonColour));
+            holdForSky = false;
+            foreach (var d in afterSky) DrawMesh(d.Mesh, d.Material, d.Colour, d.Texture, d.Matrix);
+            afterSky.Clear();
+        }
         // See-through pieces last, farthest first, without culling their backs.
         if (late.Count > 0)
         {
@@ -227,20 +244,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         material = cut ? cutout : opaque;
     }
 
-    private static void ClearDepth()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
-    }
-
     private void DrawMesh(Mesh mesh, Material? m, Colour colour, Rendering.Texture? texture, in Matrix4x4 engineMatrix)
     {
         var c = ToColor(colour);
         // A solid colour without a picture comes out fully opaque: blending it would only read back
         // what it covers, and a white texel changes nothing.
         bool solid = texture is null && c.A == 255 && ReferenceEquals(shader, opaqueShader);
+        if (!solid && holdForSky) { afterSky.Add((mesh, m, colour, texture, engineMatrix)); return; }
         Blend(!solid);
         var s = solid ? plainShader : shader;
         var mat = solid ? plain : material;
