@@ -115,6 +115,23 @@ public class HostDrawingTests : IDisposable
     }
 
     [DisplayFact]
+    public void Outside_a_sky_camera_that_no_longer_fills_the_window_the_window_is_black()
+    {
+        var (world, host) = Open();
+        using (world) using (host)
+        {
+            var cam = MakeCamera(world, Grey);
+            cam.ClearToSky = true;
+            world.Services.Render.SkyColour = Green;
+            world.Services.Render.SkyHorizonColour = Green;
+            // The sky over the whole window first, then over its lower half only: last frames' sky must not linger.
+            var pic = Run(world, host, frames: 6, between: i => { if (i == 3) cam.Viewport = new Rect(0, 0, 1, 0.5f); });
+            Assert.True(Picture.LooksLike(pic[150, 100], new Colour(0, 0, 0), 0.03f), $"above the viewport: {pic[150, 100]}");
+            Assert.True(Picture.LooksLike(pic[150, 300], Green, 0.03f), $"inside it: {pic[150, 300]}");
+        }
+    }
+
+    [DisplayFact]
     public void Sprites_face_the_camera_and_flip()
     {
         var (world, host) = Open();
