@@ -33,16 +33,7 @@ public static class RunTween
 
     /// <summary>Moves the position by an offset, linear per axis, from where it is when the move starts.</summary>
     public static IEnumerator MoveBy(Transform t, Vector3 by, float duration, Ease ease, float delay = 0, Action? done = null)
-    {
-        // Adds only this frame's share, so other moves running on the same position add up.
-        Vector3 last = Vector3.Zero;
-        return Run(duration, ease, k =>
-        {
-            var now = by * k;
-            t.Position += now - last;
-            last = now;
-        }, delay, done);
-    }
+        => new TweenMove().Set(t, Moved.PositionBy, by, duration, ease, delay, done);
 
     /// <summary>Moves one world axis (0 x, 1 y, 2 z) to a value, leaving the other two to whoever else moves them.</summary>
     public static IEnumerator MoveAxis(Transform t, int axis, float to, float duration, Ease ease, Action? onStep = null, Action? done = null)
@@ -66,44 +57,10 @@ public static class RunTween
     public static IEnumerator LocalEuler(Transform t, Vector3 to, float duration, Ease ease, float delay = 0, Action? done = null, bool shortest = true)
         => FromStart(t, shortest ? Moved.LocalEulerShortest : Moved.LocalEuler, to, duration, ease, delay, done);
 
-    /// <summary>Which of a transform's values a move drives.</summary>
-    internal enum Moved { LocalPosition, LocalScale, LocalEuler, LocalEulerShortest, Position }
+    /// <summary>Which of a transform's values a move drives; PositionBy adds an offset to the position.</summary>
+    public enum Moved { LocalPosition, LocalScale, LocalEuler, LocalEulerShortest, Position, PositionBy }
 
-    // The start is read when the move begins (after its delay), not when it is made. Written out rather
-    // than through delegates: the obstacles start a move every cycle, all through a run.
+    // The start is read when the move begins (after its delay), not when it is made.
     internal static IEnumerator FromStart(Transform t, Moved what, Vector3 to, float duration, Ease ease, float delay, Action? done)
-    {
-        float waited = 0;
-        while (waited < delay) { yield return null; waited += Engine.Timing.GameTime.Delta; }
-        var from = what switch
-        {
-            Moved.LocalPosition => t.LocalPosition,
-            Moved.LocalScale => t.LocalScale,
-            Moved.Position => t.Position,
-            _ => t.LocalEulerAngles,
-        };
-        if (what == Moved.LocalEulerShortest)
-            from = new Vector3(to.X - MathX.DeltaAngle(from.X, to.X), to.Y - MathX.DeltaAngle(from.Y, to.Y), to.Z - MathX.DeltaAngle(from.Z, to.Z));
-        if (duration <= 0) { Write(t, what, Vector3.Lerp(from, to, 1)); done?.Invoke(); yield break; }
-        float e = 0;
-        Write(t, what, Vector3.Lerp(from, to, 0));
-        while (e < duration)
-        {
-            yield return null;
-            e += Engine.Timing.GameTime.Delta;
-            Write(t, what, Vector3.Lerp(from, to, Eases.Evaluate(ease, e / duration)));
-        }
-        done?.Invoke();
-    }
-
-    private static void Write(Transform t, Moved what, Vector3 v)
-    {
-        switch (what)
-        {
-            case Moved.LocalPosition: t.LocalPosition = v; break;
-            case Moved.LocalScale: t.LocalScale = v; break;
-            case Moved.Position: t.Position = v; break;
-            default: t.LocalEulerAngles = v; break;
-        }
-    }
+        => new TweenMove().Set(t, what, to, duration, ease, delay, done);
 }

@@ -13,10 +13,10 @@ public class Obstacle19_DualRotatingPendulums : ObstacleMover
         float t = Utility.OBS19_DUAL_ROTATING_PENDULUMS_MOVING_TIME;
         while (true)
         {
-            yield return RunTween.LocalEuler(rotatingPart1!, new Vector3(0, 0, -80), t, Ease.OutCubic);
-            yield return RunTween.LocalEuler(rotatingPart1!, Vector3.Zero, t, Ease.InCubic);
-            yield return RunTween.LocalEuler(rotatingPart2!, new Vector3(0, 0, 80), t, Ease.OutCubic);
-            yield return RunTween.LocalEuler(rotatingPart2!, Vector3.Zero, t, Ease.InCubic);
+            yield return TurnTo(rotatingPart1!, new Vector3(0, 0, -80), t, Ease.OutCubic);
+            yield return TurnTo(rotatingPart1!, Vector3.Zero, t, Ease.InCubic);
+            yield return TurnTo(rotatingPart2!, new Vector3(0, 0, 80), t, Ease.OutCubic);
+            yield return TurnTo(rotatingPart2!, Vector3.Zero, t, Ease.InCubic);
         }
     }
 }

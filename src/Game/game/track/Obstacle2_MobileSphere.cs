@@ -14,11 +14,12 @@ public class Obstacle2_MobileSphere : ObstacleMover
         {
             if (down)
             {
-                yield return RunTween.MoveBy(Transform, new Vector3(0, -h, 0), t, Ease.InCubic);
+                yield return MoveBy(new Vector3(0, -h, 0), t, Ease.InCubic);
                 yield return ScaleTo(new Vector3(Utility.OBS2_MOBILE_SPHERE_SHRINKING_X_SCALE, Utility.OBS2_MOBILE_SPHERE_SHRINKING_Y_SCALE, 1), t * 0.25f, Ease.OutQuad);
             }
-            StartRoutine(ScaleTo(Vector3.One, t * 0.25f, Ease.OutQuad));
-            yield return RunTween.MoveBy(Transform, new Vector3(0, h, 0), t, Ease.OutCubic);
+            // Alongside the rise, so a move of its own.
+            StartRoutine(RunTween.LocalScale(Transform, Vector3.One, t * 0.25f, Ease.OutQuad));
+            yield return MoveBy(new Vector3(0, h, 0), t, Ease.OutCubic);
             down = true;
         }
     }

@@ -10,9 +10,9 @@ public class Obstacle8_SlamHammer : ObstacleMover
         while (true)
         {
             var e = Transform.LocalEulerAngles;
-            yield return RunTween.LocalEuler(Transform, e - new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, Ease.OutBounce, Utility.OBS8_STALL_TIME, shortest: false);
+            yield return TurnTo(Transform, e - new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, Ease.OutBounce, Utility.OBS8_STALL_TIME, shortest: false);
             e = Transform.LocalEulerAngles;
-            yield return RunTween.LocalEuler(Transform, e + new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, Ease.InCubic, Utility.OBS8_STALL_TIME, shortest: false);
+            yield return TurnTo(Transform, e + new Vector3(0, 0, 45), Utility.OBS8_SLAMMING_TIME, Ease.InCubic, Utility.OBS8_STALL_TIME, shortest: false);
         }
     }
 }

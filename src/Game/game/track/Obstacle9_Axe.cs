@@ -13,8 +13,8 @@ public class Obstacle9_Axe : ObstacleMover
         yield return new WaitSeconds(TimeRotate);
         while (true)
         {
-            yield return RunTween.LocalEuler(Transform, new Vector3(0, 0, 75), timeARound, Ease.InOutSine);
-            yield return RunTween.LocalEuler(Transform, new Vector3(0, 0, -75), timeARound, Ease.InOutSine);
+            yield return TurnTo(Transform, new Vector3(0, 0, 75), timeARound, Ease.InOutSine);
+            yield return TurnTo(Transform, new Vector3(0, 0, -75), timeARound, Ease.InOutSine);
         }
     }
 }

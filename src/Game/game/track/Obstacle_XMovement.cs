@@ -12,8 +12,8 @@ public class Obstacle_XMovement : ObstacleMover
     {
         while (true)
         {
-            yield return RunTween.MoveBy(Transform, new Vector3(-movingRange, 0, 0), movingTime, Ease.InOutCubic, stallTime);
-            yield return RunTween.MoveBy(Transform, new Vector3(movingRange, 0, 0), movingTime, Ease.InOutCubic, stallTime);
+            yield return MoveBy(new Vector3(-movingRange, 0, 0), movingTime, Ease.InOutCubic, stallTime);
+            yield return MoveBy(new Vector3(movingRange, 0, 0), movingTime, Ease.InOutCubic, stallTime);
         }
     }
 }

@@ -71,6 +71,25 @@ public class RunTweenTests : IDisposable
         Assert.InRange(MathF.Abs(MathX.DeltaAngle(t.LocalEulerAngles.Y, 10)), 0, 0.01f);
     }
 
+    /// <summary>An obstacle sets up one move object again for each phase of its endless cycle: every
+    /// phase still starts where the last one ended and reaches its own end.</summary>
+    [Theory]
+    [InlineData("saw", 8f, 2.8f)]
+    [InlineData("x mover", -4f, 1.8f)]
+    public void An_obstacle_goes_to_and_fro_phase_after_phase(string which, float reach, float phase)
+    {
+        var o = new SceneObject("Obstacle", s.World);
+        if (which == "saw") o.AddComponent<Obstacle5_Saw_Horizontal_Movement>();
+        else o.AddComponent<Obstacle_XMovement>();
+        var t = o.Transform;
+        for (int k = 1; k <= 4; k++)
+        {
+            // Each phase stalls, then moves; the end is checked a few frames into the next phase's stall.
+            s.Run(k == 1 ? phase + 0.1f : phase);
+            AssertNear(new Vector3(k % 2 == 1 ? reach : 0, 0, 0), t.LocalPosition, 1e-2f);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float within)
         => Assert.True(Vector3.Distance(expected, actual) <= within, $"expected {expected}, got {actual}");
 }
