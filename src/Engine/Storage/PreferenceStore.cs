@@ -7,7 +7,9 @@ namespace Engine.Storage;
 public sealed class PreferenceStore : IDisposable
 {
     private readonly Dictionary<string, PrefValue> values;
-    private readonly Dictionary<string, PrefValue?> dirty = new();
+    private Dictionary<string, PrefValue?> dirty = new();
+    // The changes' other table: a commit hands the filled one over and takes this, so a commit makes no copy.
+    private Dictionary<string, PrefValue?>? spare = new();
     private readonly IPreferenceBackend backend;
     private readonly Logger log;
     private readonly object gate = new();
@@ -92,8 +94,9 @@ public sealed class PreferenceStore : IDisposable
         lock (gate)
         {
             if (dirty.Count == 0) return;
-            batch = new Dictionary<string, PrefValue?>(dirty);
-            dirty.Clear();
+            batch = dirty;
+            dirty = spare ?? new Dictionary<string, PrefValue?>();
+            spare = null;
         }
         try
         {
@@ -108,6 +111,14 @@ public sealed class PreferenceStore : IDisposable
             // Once per run of failures: a frame loop would otherwise repeat it sixty times a second.
             if (!failing) log.Error($"Preferences could not be saved: {e.Message}");
             failing = true;
+        }
+        finally
+        {
+            lock (gate)
+            {
+                batch.Clear();
+                spare ??= batch;
+            }
         }
     }
 
