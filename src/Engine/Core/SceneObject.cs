@@ -107,6 +107,13 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
+    /// <summary>As the array form, into a list the caller keeps (cleared first): nothing is made on the heap.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        Collect(into, includeInactive);
+    }
+
     private void Collect<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

@@ -122,6 +122,12 @@ public class HierarchyTests : IDisposable
         Assert.Same(inLeaf, root.GetComponentInChildren<Part>());
         Assert.Same(inHidden, root.GetComponentInChildren<Part>(includeInactive: true));
         Assert.Equal(new[] { inHidden, inLeaf }, root.GetComponentsInChildren<Part>(includeInactive: true));
+        // The list form clears what the list held and finds the same.
+        var into = new List<Part> { inHidden, inHidden, inHidden };
+        root.GetComponentsInChildren(into);
+        Assert.Equal(new[] { inLeaf }, into);
+        root.GetComponentsInChildren(into, includeInactive: true);
+        Assert.Equal(new[] { inHidden, inLeaf }, into);
         Assert.Same(inLeaf, leaf.GetComponentInParent<Part>()); // its own first
 
         var onRoot = root.AddComponent<Part>();

@@ -6,6 +6,7 @@ using Engine.Rendering;
 public sealed class SeeThrough : Component
 {
     private readonly List<Renderer> hidden = new();
+    private readonly List<Renderer> found = new();
     private bool isHidden;
 
     protected override void OnLateFrame()
@@ -18,7 +19,9 @@ public sealed class SeeThrough : Component
         if (between)
         {
             // Read at the moment: what the piece holds (a spinning item) may have been made since.
-            foreach (var r in Owner.GetComponentsInChildren<Renderer>()) if (r.Enabled) { r.Enabled = false; hidden.Add(r); }
+            Owner.GetComponentsInChildren(found);
+            foreach (var r in found) if (r.Enabled) { r.Enabled = false; hidden.Add(r); }
+            found.Clear();
         }
         else
         {
