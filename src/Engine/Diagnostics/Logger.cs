@@ -6,7 +6,8 @@ public sealed class Logger
 {
     private readonly object gate = new();
     private readonly Queue<LogEntry> recent = new();
-    private readonly List<Action<LogEntry>> sinks = new();
+    // Copied on write, so a message reads the sinks without a copy of its own.
+    private volatile Action<LogEntry>[] sinks = Array.Empty<Action<LogEntry>>();
 
     public LogFilter Filter { get; set; } = LogFilter.All;
     public int Capacity { get; set; } = 2000;
@@ -17,7 +18,7 @@ public sealed class Logger
     /// <summary>The frame that new entries are stamped with; the world sets it as each frame begins.</summary>
     internal long Frame { get; set; }
 
-    public void AddSink(Action<LogEntry> sink) { lock (gate) sinks.Add(sink); }
+    public void AddSink(Action<LogEntry> sink) { lock (gate) sinks = [.. sinks, sink]; }
 
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,13 +34,12 @@ public sealed class Logger
     {
         if (!Passes(level)) return;
         var entry = new LogEntry(level, OneLine(message), Frame);
-        Action<LogEntry>[] targets;
         lock (gate)
         {
             recent.Enqueue(entry);
             while (recent.Count > Capacity) recent.Dequeue();
-            targets = sinks.Count == 0 ? Array.Empty<Action<LogEntry>>() : sinks.ToArray();
         }
+        var targets = sinks;
         if (EchoToConsole) Console.Error.WriteLine($"[{level}] {entry.Message}");
         foreach (var s in targets)
         {
