@@ -13,14 +13,14 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition; in vec2 vertexTexCoord; in vec3 vertexNormal; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matView; uniform mat4 matNormal;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient;
-        uniform float unlit; uniform vec4 uvRect; uniform vec2 fogRange;
+        uniform float unlit; uniform vec4 uvRect; uniform vec2 fogRange; uniform vec4 colDiffuse;
         out vec2 fragTexCoord; out vec4 fragColor; out vec3 fragLight; out float fragFog;
         void main() {
             fragTexCoord = uvRect.xy + vertexTexCoord * uvRect.zw;
             fragColor = vertexColor;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             float d = max(dot(n, -lightDir), 0.0);
-            fragLight = mix(ambient + lightColor * d, vec3(1.0), unlit);
+            fragLight = mix(ambient + lightColor * d, vec3(1.0), unlit)TINT;
             float dist = length((matView * matModel * vec4(vertexPosition, 1.0)).xyz);
             fragFog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) * (1.0 - unlit) : 0.0;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -33,7 +33,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0; uniform vec4 colDiffuse; uniform vec3 fogColor;
         out vec4 finalColor;
         void main() {
-            vec4 t = TEXEL * colDiffuse * fragColor;
+            vec4 t = SOURCE;
             CUTOUT
             finalColor = vec4(mix(t.rgb * fragLight, fogColor, fragFog), t.a);
         }
@@ -46,13 +46,15 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <param name="cutout">Discard see-through texels. Opaque drawing goes without: a shader that can
     /// discard loses the early depth test, and with it the saving on hidden pixels.</param>
-    /// <param name="textured">Read the texture; without, every texel is white (a piece with no picture)
-    /// and each pixel is spared a filtered read.</param>
+    /// <param name="textured">Read the texture; without, for an opaque piece with no picture, each pixel
+    /// is spared a filtered read and the colour's product.</param>
     public LitShader(bool cutout = false, bool textured = true)
     {
+        // Without a picture the colour is the same over a piece, so it joins the light per vertex.
+        var vertex = Vertex.Replace("TINT", textured ? "" : " * colDiffuse.rgb * vertexColor.rgb");
         var fragment = Fragment.Replace("CUTOUT", cutout ? "if (t.a < 0.01) discard;" : "")
-            .Replace("TEXEL", textured ? "texture(texture0, fragTexCoord)" : "vec4(1.0)");
-        Shader = Raylib.LoadShaderFromMemory(Vertex, fragment);
+            .Replace("SOURCE", textured ? "texture(texture0, fragTexCoord) * colDiffuse * fragColor" : "vec4(1.0)");
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
