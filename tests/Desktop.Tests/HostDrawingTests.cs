@@ -44,6 +44,16 @@ public class HostDrawingTests : IDisposable
         return cam;
     }
 
+    /// <summary>A camera that clears to the sky, shading from the top colour to the horizon's.</summary>
+    private static Camera SkyCamera(World world, Colour top, Colour horizon)
+    {
+        var cam = MakeCamera(world, Grey);
+        cam.ClearToSky = true;
+        world.Services.Render.SkyColour = top;
+        world.Services.Render.SkyHorizonColour = horizon;
+        return cam;
+    }
+
     private static (World, DesktopHost) Open(int w = 300, int h = 400)
     {
         var world = new World(new WorldOptions { ScreenWidth = w, ScreenHeight = h });
@@ -75,10 +85,7 @@ public class HostDrawingTests : IDisposable
         var (world, host) = Open();
         using (world) using (host)
         {
-            var cam = MakeCamera(world, Grey);
-            cam.ClearToSky = true;
-            world.Services.Render.SkyColour = Green;
-            world.Services.Render.SkyHorizonColour = Green;
+            var cam = SkyCamera(world, Green, Green);
             cam.CullingMask = ~(1 << Layers.Water);
             var hidden = MeshRenderer.Create("Hidden", PrimitiveShape.Cube, Red, material: new Material(Red) { Unlit = true });
             hidden.Owner.Layer = Layers.Water;
@@ -97,10 +104,7 @@ public class HostDrawingTests : IDisposable
         var (world, host) = Open();
         using (world) using (host)
         {
-            var cam = MakeCamera(world, Grey);
-            cam.ClearToSky = true;
-            world.Services.Render.SkyColour = Blue;
-            world.Services.Render.SkyHorizonColour = Red;
+            SkyCamera(world, Blue, Red);
             MeshRenderer.Create("Solid", PrimitiveShape.Cube, Green, material: new Material(Green) { Unlit = true }).Transform.Position = new Vector3(0, 0, 5);
             var glass = new Colour(1, 1, 1, 0.5f);
             MeshRenderer.Create("Glass", PrimitiveShape.Cube, glass, material: new Material(glass) { Unlit = true }).Transform.Position = new Vector3(0, -2, 5);
@@ -120,10 +124,7 @@ public class HostDrawingTests : IDisposable
         var (world, host) = Open();
         using (world) using (host)
         {
-            var cam = MakeCamera(world, Grey);
-            cam.ClearToSky = true;
-            world.Services.Render.SkyColour = Green;
-            world.Services.Render.SkyHorizonColour = Green;
+            var cam = SkyCamera(world, Green, Green);
             // The sky over the whole window first, then over its lower half only: last frames' sky must not linger.
             var pic = Run(world, host, frames: 6, between: i => { if (i == 3) cam.Viewport = new Rect(0, 0, 1, 0.5f); });
             Assert.True(Picture.LooksLike(pic[150, 100], new Colour(0, 0, 0), 0.03f), $"above the viewport: {pic[150, 100]}");
