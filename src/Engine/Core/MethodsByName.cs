@@ -13,6 +13,8 @@ namespace Engine.Core;
 internal static class MethodsByName
 {
     private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> cache = new();
+    // A found method's one parameter type (null without one): reading the parameters makes a new array each time.
+    private static readonly ConcurrentDictionary<MethodInfo, Type?> parameterOf = new();
 
     public static MethodInfo? Find(Type type, string name, Type? argType) => cache.GetOrAdd((type, name, argType), static k =>
     {
@@ -37,8 +39,8 @@ internal static class MethodsByName
     /// <summary>Calls a found method; a failure inside it is reported on the component's world.</summary>
     public static void Call(MethodInfo m, Component c, object? argument)
     {
-        var ps = m.GetParameters();
-        object?[]? args = ps.Length == 0 ? null : new[] { Convert(argument, ps[0].ParameterType) };
+        var p = parameterOf.GetOrAdd(m, static m => m.GetParameters() is { Length: > 0 } ps ? ps[0].ParameterType : null);
+        object?[]? args = p is null ? null : new[] { Convert(argument, p) };
         try { m.Invoke(c, args); }
         catch (TargetInvocationException e) { c.World.ReportException(e.InnerException ?? e, c); }
     }
