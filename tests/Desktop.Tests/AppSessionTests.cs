@@ -1,5 +1,7 @@
 using App;
+using Engine.Interop;
 using Engine.Overlay;
+using Platform.Mediation;
 using TestKit;
 using trovan.sdk;
 
@@ -18,27 +20,18 @@ public class AppSessionTests : IDisposable
 
     private string Data => Path.Combine(dir, "data");
 
-    /// <summary>Starts the App's scene on the data folder as the App holds it (locked, preferences in its database).</summary>
+    /// <summary>Starts the App's scene on the data folder as the headless App holds it (locked, preferences
+    /// in its database) and sets it up: the phone's answers come by the world's clock, so each comes at
+    /// the same frame however busy the machine is.</summary>
     private Scenario Start(out IDisposable folder)
     {
         var f = GameFolder.Open(Data, TextWriter.Null, out _) ?? throw new InvalidOperationException("the data folder could not be opened");
         folder = f;
         var s = new Scenario(prefs: f.Prefs, dataDir: f.Folder.Root, startUtc: DateTime.UtcNow);
-        Launcher.BuildScene(s.World, false);
+        Assert.True(AppOptions.TryParse(new[] { "--headless" }, out var headless, out var error), error);
+        Launcher.BuildScene(s.World, false, headless);
         s.Step();
         return s;
-    }
-
-    /// <summary>Steps with real pauses, so the plugins' worker threads answer in time.</summary>
-    private static bool Await(Scenario s, Func<bool> condition, float maxSeconds)
-    {
-        for (int i = 0; i < maxSeconds * 60; i++)
-        {
-            if (condition()) return true;
-            Thread.Sleep(2);
-            s.Step();
-        }
-        return condition();
     }
 
     private static bool SplashUp(Scenario s) => s.IsShowing("CanvasKit/Loading/PopupSplashLoading");
@@ -58,19 +51,20 @@ public class AppSessionTests : IDisposable
             Assert.Equal(18, s.Prefs.GetInt("mem_ver_app_ins", -1));
             Assert.True(SplashUp(s), "no splash at start");
             Assert.Throws<UiStepException>(() => s.Press(Play));
-            Assert.True(Await(s, () => !SplashUp(s), 8), "the splash never ended");
+            Assert.True(s.RunUntil(() => !SplashUp(s), 8), "the splash never ended");
 
             s.Press(Play);
             var ads = AdsHelper.Instance;
-            Assert.True(Await(s, () => ads.hasFullLoaded(false), 10), "no interstitial was preloaded for the run");
+            Assert.True(s.RunUntil(() => ads.hasFullLoaded(false), 10), "no interstitial was preloaded for the run");
             s.World.FindOne<PlayerManager>()!.PlayerDie();
             Assert.True(s.RunUntilShowing(LosePanel, 5), "the lose panel never opened");
             var overlay = AdOverlay.For(s.World);
-            Assert.True(Await(s, () => overlay.FullScreen is not null, 3), "no interstitial came up on the lose panel");
-            Assert.Equal(OverlayAdKind.Interstitial, overlay.FullScreen!.Kind);
+            Assert.True(s.RunUntil(() => overlay.FullScreen is not null, 3), "no interstitial came up on the lose panel");
+            // The shipped order offers the interstitial of the mediation network first; it has one by now.
+            Assert.Equal((OverlayAdKind.Interstitial, SimulatedMediationSdk.NetworkName), (overlay.FullScreen!.Kind, overlay.FullScreen.Network));
             Assert.True(s.IsShowing("CanvasKit/Popups/PopupShowFirstAds"), "the waiting overlay is not up behind the ad");
-            Assert.Contains(Platform.Ads.AdmobPlugin.For(s.World)!.Calls, c => c.EndsWith("show Full", StringComparison.Ordinal));
-            Assert.True(Await(s, () => s.AnalyticsLogLines.Any(l => l.Contains("\"show_ads_full\"")), 3), "the show is not in the analytics log");
+            Assert.Contains("show interstitial", Assert.IsType<SimulatedMediationSdk>(s.World.Services.Java.Sdk<IMediationSdk>()).Calls);
+            Assert.True(s.RunUntil(() => s.AnalyticsLogLines.Any(l => l.Contains("\"show_ads_full\"")), 3), "the show is not in the analytics log");
             Assert.Contains(s.AnalyticsLogLines, l => l.Contains("\"show_ads_full_call\""));
             s.Run(3.5f);
             Assert.False(s.IsShowing("CanvasKit/Popups/PopupShowFirstAds"), "the waiting overlay stayed up");
