@@ -1,5 +1,4 @@
 using TestKit;
-using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
 using Engine.Maths;
@@ -21,14 +20,7 @@ public class RingScreenshotTests : IDisposable
         var shot = Path.Combine(dir, "ring.png");
         using var world = TestWindow.NewWorld(4);
         using var host = new DesktopHost(TestWindow.Hidden);
-        GameSetup.BuildRunnerScene(world);
-        host.Frames(world, 10);
-        world.FindOne<UIController>()!.OpenInGame();
-        host.Frame(world);
-        var player = world.FindOne<PlayerManager>()!;
-        var level = world.FindOne<LevelController>()!;
-        player.Transform.Position = new Vector3(0, player.Transform.Position.Y, level.mapLength - 3);
-        BarStatus.Instance!.color = 0;
+        LevelEndWindow.Reach(world, host, barColour: 0);
         var fight = world.FindOne<BattleEndGame>()!;
         host.FramesUntil(world, () => fight.battleState == BattleState.Battle, 1200);
         Assert.Equal(BattleState.Battle, fight.battleState);

@@ -1,5 +1,4 @@
 using Xunit;
-using System.Numerics;
 using Engine.Core;
 using Engine.Desktop;
 
@@ -16,14 +15,7 @@ public static class DuelWindow
     /// <summary>Runs the level to the bonus stage's duel buttons and launches one through its button's handler.</summary>
     public static void ToDuel(World world, DesktopHost host, int game)
     {
-        GameSetup.BuildRunnerScene(world);
-        host.Frames(world, 10);
-        world.FindOne<UIController>()!.OpenInGame();
-        host.Frame(world);
-        var player = world.FindOne<PlayerManager>()!;
-        var level = world.FindOne<LevelController>()!;
-        player.Transform.Position = new Vector3(0, player.Transform.Position.Y, level.mapLength - 3);
-        BarStatus.Instance!.color = 1;
+        LevelEndWindow.Reach(world, host, barColour: 1);
         var ui = world.FindOne<UIController>()!;
         FramesUntil(host, world, () => ui.SpinBonus!.ActiveInHierarchy);
         world.FindOne<Spin>()!.currentPoint = 0;
